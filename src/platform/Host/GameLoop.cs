@@ -1,0 +1,102 @@
+using DigSite.Platform.Audio;
+using DigSite.Platform.Input;
+using DigSite.Platform.Routines;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Platform.Host;
+
+/// <summary>
+/// One frame of the game, the same in the window, headless and in tests:
+/// starts → fixed steps (components, then physics and trigger reports) → frame systems →
+/// starts → per-frame steps → delayed routines → frame systems → after-per-frame steps → scene load.
+/// </summary>
+public static class GameLoop
+{
+    /// <summary>Most physics steps one frame may run, so a slow frame cannot snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static readonly List<IFrameSystem> Systems = [];
+    private static double accumulator;
+
+    public static IReadOnlyList<IFrameSystem> FrameSystems => Systems;
+
+    public static void AddSystem(IFrameSystem system) => Systems.Add(system);
+
+    public static T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in Systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Physics steps run in the last frame.</summary>
+    public static int LastFixedSteps { get; private set; }
+
+    /// <summary>Back to a clean engine: no scene, no routines, fresh clock and input. Tests start here.</summary>
+    public static void Reset()
+    {
+        var active = SceneManager.ActiveScene;
+        if (active is not null)
+        {
+            var survivors = new List<SceneObject>();
+            active.DestroyAllExceptSurvivors(survivors);
+            foreach (var s in survivors) s.Destroy();
+        }
+        SceneManager.ClearRegistry();
+        RoutineScheduler.Clear();
+        Systems.Clear();
+        Clock.Reset();
+        InputState.Reset();
+        AudioSystem.Reset();
+        accumulator = 0;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    public static void Frame(float realDelta)
+    {
+        Clock.Advance(realDelta);
+        var scene = SceneManager.ActiveScene;
+        if (scene is not null)
+        {
+            scene.RunStarts();
+            RunFixedSteps(scene);
+        }
+        foreach (var s in Systems) s.BeforeUpdate();
+        scene = SceneManager.ActiveScene;
+        if (scene is not null)
+        {
+            scene.RunStarts();
+            scene.RunStep(StepMask.Update);
+        }
+        RoutineScheduler.ResumeAll();
+        foreach (var s in Systems) s.AfterUpdate();
+        SceneManager.ActiveScene?.RunStep(StepMask.LateUpdate);
+        InputState.EndFrame();
+        SceneManager.ProcessPendingLoad();
+    }
+
+    private static void RunFixedSteps(Scene scene)
+    {
+        accumulator += Clock.DeltaTime;
+        var dt = Clock.FixedDeltaTime;
+        var steps = 0;
+        Clock.InFixedStep = true;
+        try
+        {
+            while (accumulator >= dt && steps < MaxFixedStepsPerFrame)
+            {
+                scene.RunStep(StepMask.FixedUpdate);
+                scene.Physics.Step(dt);
+                accumulator -= dt;
+                steps++;
+            }
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+        }
+        if (steps == MaxFixedStepsPerFrame && accumulator > dt) accumulator = 0;
+        LastFixedSteps = steps;
+        Clock.FixedAlpha = (float)(accumulator / dt);
+    }
+}
