@@ -3,8 +3,9 @@ using System.Numerics;
 namespace DigSite.Platform.Rendering;
 
 /// <summary>
-/// Triangle mesh data: positions, normals, vertex colours and indices, in the engine's left-handed
-/// frame with triangles wound clockwise seen from their front. The desktop uploads it once per version.
+/// Triangle mesh data: positions, normals, vertex colours and indices. A triangle (a, b, c) faces the
+/// side that (b − a) × (c − a) points to (up-facing ground is what the ray casts hit). The desktop
+/// uploads it once per version.
 /// </summary>
 public sealed class Mesh(string name)
 {
