@@ -76,7 +76,7 @@ public sealed class Menus_Script_Handler : Component
         StartCoroutine(ShowBannerAdDelay(0, AdsUtility.banner_mainmenu));
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!inLevelSelection && InputState.GetKeyDown(Key.Escape)) AdsUtility.showExitAd();
     }
