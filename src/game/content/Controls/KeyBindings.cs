@@ -47,7 +47,7 @@ public sealed class KeyBindings : Component
         return this;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         foreach (var b in buttons)
         {
