@@ -53,7 +53,7 @@ public sealed partial class Gameplay_Script_Handler
         fuelFactor.fuelCheck = true;
     }
 
-    /// <summary>Reloads this scene; the audio pause stays as it is, as the start-up leaves it.</summary>
+    /// <summary>Reloads this scene; the new run's start-up lifts the audio pause.</summary>
     public void restart_game_play()
     {
         Clock.TimeScale = RunTimeScale.Playing;

@@ -3,6 +3,7 @@ using DigSite.Game.Ads;
 using DigSite.Game.Level;
 using DigSite.Game.State;
 using DigSite.Game.Vehicles;
+using DigSite.Platform.Audio;
 using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Routines;
@@ -25,6 +26,8 @@ public sealed partial class Gameplay_Script_Handler
     protected override void Awake()
     {
         Clock.TimeScale = RunTimeScale.Playing;
+        // The audio pause outlives scene loads; a run restarted from the pause dialog must not start silent.
+        AudioSystem.Paused = false;
         gph = this;
         Prefs.SetInt(PrefKeys.ChartBoastPart, 1);
 
