@@ -11,6 +11,7 @@ internal sealed class CaptionBuffer
 {
     private readonly char[] buffer = new char[64];
     private int length;
+    private string made = "";
 
     public CaptionBuffer Clear()
     {
@@ -33,9 +34,12 @@ internal sealed class CaptionBuffer
         return this;
     }
 
+    /// <summary>Shows the composed caption; a caption that alternates with another text reuses its string.</summary>
     public void ApplyTo(Text text)
     {
         var chars = buffer.AsSpan(0, length);
-        if (!text.Value.AsSpan().SequenceEqual(chars)) text.Value = new string(chars);
+        if (text.Value.AsSpan().SequenceEqual(chars)) return;
+        if (!made.AsSpan().SequenceEqual(chars)) made = new string(chars);
+        text.Value = made;
     }
 }
