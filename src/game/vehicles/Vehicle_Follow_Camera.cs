@@ -59,7 +59,8 @@ public sealed class Vehicle_Follow_Camera : Component
         orbitDistance = orbitSettings.distance;
         var euler = cameraTransform.EulerAngles;
         orbitYaw = euler.Y;
-        orbitPitch = euler.X;
+        // Read back in [0, 360), a camera tipped 10° up reads 350; the orbit limits work on signed angles.
+        orbitPitch = euler.X > 180f ? euler.X - 360f : euler.X;
         RestartFollow();
     }
 

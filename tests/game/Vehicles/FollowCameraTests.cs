@@ -120,4 +120,17 @@ public sealed class FollowCameraTests
         Assert.Equal(cam.orbitSettings.maxDistance, cam.orbitSettings.distance);
         Assert.Equal(cam.orbitSettings.maxDistance, Vector3.Distance(cam.Transform.Position, target.Position), 2);
     }
+
+    [Fact]
+    public void Orbiting_starts_from_a_camera_tipped_slightly_up_without_flipping_down()
+    {
+        var (cam, target) = Rig(Mode.MouseOrbit);
+        cam.Enabled = false;
+        cam.Transform.EulerAngles = new Vector3(-5f, 0f, 0f);
+        cam.Enabled = true;
+        MiniScene.Frames(300);
+        var toCamera = cam.Transform.Position - target.Position;
+        Assert.True(toCamera.Y < 0f, "the camera keeps looking slightly up, so it sits below the target");
+        Assert.Equal(355f, cam.Transform.EulerAngles.X, 1);
+    }
 }
