@@ -23,13 +23,13 @@ public sealed class Escavator_Hand_Sand_Detector : Component
     public bool turn_on_hand_dumper_Script;
     public Collider damperTriger;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Name.Contains("Hand", StringComparison.Ordinal) && !inHandSand.ActiveInHierarchy)
             StartCoroutine(DelayHorizontalHide());
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (!other.SceneObject.Name.Contains("Hand", StringComparison.Ordinal) || !vcs.hand_up || inHandSand.ActiveInHierarchy) return;
         if (!once)

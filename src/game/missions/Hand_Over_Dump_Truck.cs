@@ -43,7 +43,7 @@ public sealed class Hand_Over_Dump_Truck : Component
         sandParticles = Transform.GetChild(1).SceneObject;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (once_Update || sands_InDumpTruckLength != 1) return;
         once_Update = true;
@@ -52,12 +52,12 @@ public sealed class Hand_Over_Dump_Truck : Component
         StartCoroutine(delayedTurnOff());
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Tag == "DumpTruckCollider") StartCoroutine(Delay_Horizontal_Hide());
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (other.SceneObject.Tag != "DumpTruckCollider") return;
         StartCoroutine(Delay_Horizontal_Hide());
@@ -71,7 +71,7 @@ public sealed class Hand_Over_Dump_Truck : Component
         }
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.SceneObject.Tag == "DumpTruckCollider") StartCoroutine(Delay_Verticle_Hide());
     }

@@ -12,7 +12,7 @@ public sealed class LevelFail_FellDown : Component
 {
     private static readonly string[] PlayerRootTags = ["Escavator", "Dump_Truck", "Mixer Truck", "Pickup Bus", "Road Painter"];
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (Array.IndexOf(PlayerRootTags, other.SceneObject.RootTag) < 0) return;
         var cam = SceneManager.Find("Main Camera")?.GetComponent<Vehicle_Follow_Camera>();

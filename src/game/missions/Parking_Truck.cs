@@ -54,7 +54,7 @@ public sealed class Parking_Truck : Component
         finalParkingStuff = Gameplay_Script_Handler.gph.parking2;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
         if (o.Tag == "Parkingspot")
@@ -86,7 +86,7 @@ public sealed class Parking_Truck : Component
         }
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (other.SceneObject.Tag != "finalParking") return;
         if (MissionRules.IsCity)
@@ -118,7 +118,7 @@ public sealed class Parking_Truck : Component
         SetTipper(true);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         var o = other.SceneObject;
         if (o.Tag == "finalParking")

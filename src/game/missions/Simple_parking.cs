@@ -15,7 +15,7 @@ public sealed class Simple_parking : Component
     public SceneObject Maincamera;
     public SceneObject GamePlayButtons;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (Constants.selectedLevel_Prefs != 1 || other.SceneObject.Tag != "Parkingspot") return;
         SetMaterial(other.SceneObject, green);
@@ -27,7 +27,7 @@ public sealed class Simple_parking : Component
         Maincamera.SetActive(false);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.SceneObject.Name == "Parking Spot") SetMaterial(other.SceneObject, red);
     }

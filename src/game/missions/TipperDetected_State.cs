@@ -8,12 +8,12 @@ public sealed class TipperDetected_State : Component
 {
     public bool fromBack;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Tag == "Parkingspot") fromBack = true;
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.SceneObject.Tag == "finalParking") fromBack = false;
     }
