@@ -4,7 +4,8 @@ namespace DigSite.Platform.Tweens;
 /// A timeline of tweens played as one: <see cref="Append"/> puts a tween after everything so far,
 /// <see cref="Join"/> runs it alongside the last one added, <see cref="Insert"/> places it at a time;
 /// intervals and callbacks take places the same way. The sequence itself loops, delays, eases (linear
-/// unless set), calls back and is killed like a tween.
+/// unless set), calls back and is killed like a tween. Set a tween's delay and loops before adding it:
+/// its place in the timeline is fixed when it is added.
 /// </summary>
 public readonly struct Sequence
 {

@@ -91,10 +91,11 @@ internal sealed class TweenCore
     public void CompleteNow()
     {
         if (Finished) return;
-        var end = IsInfinite ? Delay + Duration : TotalLength;
+        // An endless tween completes at the end of one pass.
+        if (IsInfinite) Loops = 1;
+        var end = TotalLength;
         Position = Math.Max(Position, end);
         Goto(end, forward: true);
-        if (Kind == TweenKind.Sequence) GotoChildren(Duration, forward: true);
         FireComplete();
         Done = true;
     }

@@ -34,8 +34,15 @@ internal sealed class FocusNavigation
 
         if (InputState.GetKeyDown(Key.Return) && Focused is not null && keyPressed is null)
         {
-            keyPressed = Focused;
-            keyPressed.Press();
+            // A dialog may have opened over the focused button since it was chosen: focus moves up to
+            // the dialog instead of pressing what lies hidden below.
+            GatherCandidates(canvasSize);
+            if (candidates.Contains(Focused))
+            {
+                keyPressed = Focused;
+                keyPressed.Press();
+            }
+            else SetFocus(candidates.Count > 0 ? FirstInReadingOrder(canvasSize) : null);
         }
         if (InputState.GetKeyUp(Key.Return) && keyPressed is not null)
         {

@@ -8,7 +8,8 @@ namespace DigSite.Platform.UI;
 /// canvas later siblings lie above earlier ones and children above their parents, as they are drawn.
 /// An enabled image with <see cref="Image.RaycastTarget"/>, a button or a pointer handler catches the
 /// pointer; the catch then goes up the parents to the first button or pointer handler, so an icon inside
-/// a button still presses it while a veil, which has none above it, simply blocks.
+/// a button still presses it while a veil, which has none above it, simply blocks. Rectangles are tested
+/// as laid out, without their tilt or rotation (small button tilts do not move what they cover).
 /// </summary>
 public static class UiRaycast
 {

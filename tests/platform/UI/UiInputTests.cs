@@ -110,7 +110,6 @@ public sealed class UiInputTests
     [Fact]
     public void Arrow_keys_move_focus_among_reachable_buttons_and_return_clicks_the_focused_one()
     {
-        var dialogOpen = false;
         SceneObject dialog = null!;
         var journal = Load(j =>
         {
@@ -119,7 +118,7 @@ public sealed class UiInputTests
             ButtonAt("B", menu, new Vector2(500, 400), Size, j);
             ButtonAt("C", menu, new Vector2(800, 400), Size, j);
             dialog = CanvasObject("Dialog", 1, keyboard: true);
-            dialog.SetActive(dialogOpen);
+            dialog.SetActive(false);
             Veil(dialog.Transform);
             ButtonAt("OK", dialog.Transform, new Vector2(640, 200), Size, j);
         });
@@ -136,8 +135,11 @@ public sealed class UiInputTests
         Assert.Equal(["press C", "C"], journal.Calls);
 
         dialog.SetActive(true);
-        PressKey(Key.Left);
+        PressKey(Key.Return);
         Assert.Equal("OK", ui.FocusedButton?.Name);
+        Assert.Equal(["press C", "C"], journal.Calls);
+        PressKey(Key.Return);
+        Assert.Equal(["press C", "C", "press OK", "OK"], journal.Calls);
     }
 
     private static void PressKey(Key key)
