@@ -172,6 +172,18 @@ public sealed class TweenTests
         Assert.Equal(["again"], completed);
     }
 
+    public static TheoryData<Ease> AllEases() => [.. Enum.GetValues<Ease>()];
+
+    [Theory]
+    [MemberData(nameof(AllEases))]
+    public void Every_ease_starts_at_zero_ends_at_one_and_in_out_eases_pass_the_middle_halfway(Ease ease)
+    {
+        Assert.Equal(0f, Easing.Evaluate(ease, 0f));
+        Assert.Equal(1f, Easing.Evaluate(ease, 1f));
+        Assert.InRange(Easing.Evaluate(ease, 0.999f), 0.9f, 1.1f);
+        if (ease.ToString().StartsWith("InOut", StringComparison.Ordinal)) Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f), 3);
+    }
+
     [Fact]
     public void A_tween_on_a_destroyed_object_stops_quietly()
     {
