@@ -109,7 +109,7 @@ public sealed class Hand_Over_Dump_Truck : Component
         yield return Wait.Seconds(1f);
         vcs.simpleJoystick_Vertical.joystickPress_state = false;
         vcs.simpleJoystick_Vertical.VerticalAxis_Value = 0f;
-        Tween.RotateLocal(Transform, BucketAfterTip, 1f);
+        Tween.Rotate(Transform, BucketAfterTip, 1f);
         yield return Wait.Seconds(0.5f);
         if (inDumpTruck)
         {
@@ -118,7 +118,7 @@ public sealed class Hand_Over_Dump_Truck : Component
             sand_InHand.SetActive(false);
             sandParticles.SetActive(false);
         }
-        Tween.RotateLocal(bodyAnim.Transform, BodyAfterLoad, 1f);
+        Tween.Rotate(bodyAnim.Transform, BodyAfterLoad, 1f);
         once_inStay = false;
     }
 

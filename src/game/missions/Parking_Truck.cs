@@ -1,13 +1,12 @@
 using System.Collections;
 using DigSite.Game.Play;
-using DigSite.Game.State;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Routines;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
-using Anim = DigSite.Platform.Animation.Animation;
+using Anim = DigSite.Platform.Animation.AnimationPlayer;
 
 namespace DigSite.Game.Missions;
 
