@@ -1,25 +1,32 @@
+using DigSite.Game.Automation;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
 
 namespace DigSite.Game.Vehicles;
 
 /// <summary>
-/// One of the excavator's on-screen joysticks. The joystick kit calls OnPress, OnDrag and OnRelease;
-/// this keeps the last dragged values and a press flag, which the joint control reads.
+/// One of the excavator's on-screen joysticks, on top of the engine's stick: it keeps the last dragged
+/// values and a press flag, which the joint control reads, and plays the hydraulics on a press.
 /// </summary>
-public sealed class SimpleJoystick : Component
+public sealed class SimpleJoystick : Joystick, IScriptableStick
 {
-    public const string DefaultHorizontalAxis = "Horizontal";
-    public const string DefaultVerticalAxis = "Vertical";
-
     /// <summary>Scene object whose audio source is the hydraulic sound of a joystick press.</summary>
     public const string HydraulicSoundObject = "Crane lifter hydraulic";
 
     /// <summary>Name of the virtual horizontal axis this stick publishes.</summary>
-    public string horizontalAxisName = DefaultHorizontalAxis;
+    public string horizontalAxisName
+    {
+        get => HorizontalAxisName;
+        set => HorizontalAxisName = value;
+    }
 
     /// <summary>Name of the virtual vertical axis this stick publishes.</summary>
-    public string verticalAxisName = DefaultVerticalAxis;
+    public string verticalAxisName
+    {
+        get => VerticalAxisName;
+        set => VerticalAxisName = value;
+    }
 
     public float HorizintalAxis_Value;
     public float VerticalAxis_Value;
@@ -40,6 +47,21 @@ public sealed class SimpleJoystick : Component
 
     /// <summary>The kept values stay as they were; only the press ends.</summary>
     public void OnRelease() => joystickPress_state = false;
+
+    protected override void OnStickPressed() => OnPress();
+
+    protected override void OnStickDragged() => OnDrag(Horizontal, Vertical);
+
+    protected override void OnStickReleased() => OnRelease();
+
+    /// <summary>A script or the keyboard pushes the stick like a finger: press on the first push, then drag.</summary>
+    public void ScriptDrag(float x, float y)
+    {
+        if (IsHeld) DragTo(x, y);
+        else PressAt(x, y);
+    }
+
+    public void ScriptRelease() => ReleaseStick();
 
     /// <summary>Held, with the horizontal axis under its default name: only then does its kept value count.</summary>
     public bool HorizontalLive => joystickPress_state && horizontalAxisName == DefaultHorizontalAxis;

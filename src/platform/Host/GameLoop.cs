@@ -48,6 +48,7 @@ public static class GameLoop
         Clock.Reset();
         InputState.Reset();
         AudioSystem.Reset();
+        UI.VirtualAxes.Reset();
         accumulator = 0;
     }
 
