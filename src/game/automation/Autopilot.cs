@@ -63,7 +63,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         {
             driver.Release();
             digger.Step(vcs);
-            Activity = "digging: " + digger.Phase;
+            Activity = digger.Phase;
             return;
         }
         digger.ReleaseAll(vcs);
@@ -122,7 +122,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         else if (gph.secDialoug.ActiveInHierarchy) ok = "okSecondaryDialoug";
         if (ok is null) { dialogSince = -1; return false; }
         driver.Release();
-        Activity = "reading " + ok;
+        Activity = "reading a dialog";
         if (dialogSince < 0) dialogSince = Clock.RealTime;
         if (Clock.RealTime - dialogSince < ReadingSeconds) return true;
         if (finger.Click(ok))
@@ -170,7 +170,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         else { driver.Release(); Activity = "no way to go"; return; }
         driver.Handbrake(false);
         driver.Step(vehicle, goal, last);
-        Activity = last ? "approaching the spot" : "driving to waypoint " + waypoint;
+        Activity = last ? "approaching the spot" : "following the road";
     }
 
     private static SceneObject? Spot(SceneObject group)
