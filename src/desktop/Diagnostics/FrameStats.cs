@@ -14,7 +14,7 @@ public sealed class FrameStats
     /// <summary>The sky's full-screen draw (0 or 1).</summary>
     public int SkyDraws { get; set; }
 
-    /// <summary>UI draw calls, counted as texture switches of the 2D batch (shapes and each font size).</summary>
+    /// <summary>UI draw calls: the runs of one texture and primitive kind in raylib's 2D batch.</summary>
     public int UiBatches { get; set; }
 
     public int DrawCalls => MeshDraws + SkyDraws + UiBatches;

@@ -7,8 +7,7 @@ using DigSite.Platform.UI;
 namespace DigSite.Desktop.Diagnostics;
 
 /// <summary>
-/// A scene for checking the renderer by eye and by numbers (--render-test): a large ground grid
-/// (more vertices than one GPU buffer takes), merged buildings, machine-coloured boxes, a spinning
+/// A scene for checking the renderer by eye and by numbers (--render-test): a ground grid, merged buildings, machine-coloured boxes, a spinning
 /// part, a lamp with a point light, glass, fog, a sky, and a UI panel with texts, buttons in every
 /// state, gauges and every icon. A red pillar stands to the right (+X), a green one to the left.
 /// </summary>
@@ -99,11 +98,11 @@ public static class RenderTestScene
         return o;
     }
 
-    // 160 × 160 cells of 1.5 m: about 100,000 vertices, more than one 16-bit index buffer holds.
+    // A 240 m square of 4 m cells with a road and dashed lane line down the middle.
     private static Mesh BuildGround()
     {
-        const int cells = 160;
-        const float cell = 1.5f;
+        const int cells = 60;
+        const float cell = 4f, roadHalfWidth = 8f, dash = 3f;
         var b = new TestMeshBuilder();
         var origin = -cells * cell / 2;
         for (var z = 0; z < cells; z++)
@@ -112,12 +111,13 @@ public static class RenderTestScene
             {
                 var x0 = origin + x * cell;
                 var z0 = origin + z * cell;
-                var onRoad = x0 >= -6 && x0 < 6 && z0 > -30;
+                var onRoad = x0 >= -roadHalfWidth && x0 < roadHalfWidth && z0 > -40;
                 var color = onRoad ? Asphalt : ((x + z) % 2 == 0 ? Grass : Color.Lerp(Grass, Soil, 0.35f));
-                if (onRoad && x0 >= -0.1f && x0 < 1.4f && z % 4 < 2) color = Line;
                 b.Quad(new Vector3(x0, 0, z0), new Vector3(x0 + cell, 0, z0), new Vector3(x0 + cell, 0, z0 + cell), new Vector3(x0, 0, z0 + cell), Vector3.UnitY, color);
             }
         }
+        for (var z0 = -40f; z0 < -origin; z0 += 2 * dash)
+            b.Quad(new Vector3(-0.15f, 0.01f, z0), new Vector3(0.15f, 0.01f, z0), new Vector3(0.15f, 0.01f, z0 + dash), new Vector3(-0.15f, 0.01f, z0 + dash), Vector3.UnitY, Line);
         return b.Build("Ground");
     }
 

@@ -10,9 +10,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace DigSite.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's render model: the sky, then every active mesh renderer through the camera of
-/// highest priority, lit by the sun, the ambient colour and the nearest point lights, in fog.
-/// Opaque surfaces first, then see-through ones from far to near.
+/// Draws a scene's render model: every active mesh renderer through the camera of highest priority,
+/// lit by the sun, the ambient colour and the nearest point lights, in fog. Opaque surfaces first,
+/// then the sky in the pixels they left, then see-through surfaces from far to near.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -45,8 +45,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene? scene, int width, int height)
     {
         Stats.Clear();
-        Raylib.ClearBackground(RlColor.Black);
-        if (scene is null || width <= 0 || height <= 0) return;
+        if (scene is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
         var camera = Camera.Current(scene, cameras);
         if (camera is null)
         {
@@ -55,9 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var view = new ViewSetup(camera, width / (float)height);
         var settings = scene.RenderSettings;
-        sky.Draw(settings, view, width, height);
-        Stats.SkyDraws = settings.Skybox is null ? 0 : 1;
-
+        // Where there is no sky material, the fog colour stands behind everything.
+        Raylib.ClearBackground(RlConvert.ToRl(settings.FogColor));
         SetLighting(scene, settings, view);
 
         // BeginMode3D sets up rlgl's 3D state (depth test, matrix stacks); the camera matrices are ours.
@@ -88,6 +90,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawOne(gpu, m, world);
         }
+
+        if (sky.Draw(settings, view, width, height)) Stats.SkyDraws = 1;
 
         if (transparentCount > 0)
         {

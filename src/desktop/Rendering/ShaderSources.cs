@@ -63,13 +63,16 @@ internal static class ShaderSources
         }
         """;
 
+    // A full-screen rectangle given in window pixels, placed at the far end of the depth range: drawn
+    // after the opaque world, it shades only the pixels the world left uncovered.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec2 screenSize;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = vec2(vertexPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - vertexPosition.y / screenSize.y * 2.0);
+            gl_Position = vec4(ndc, 0.99999, 1.0);
         }
         """;
 

@@ -5,7 +5,10 @@ using Raylib_cs;
 
 namespace DigSite.Desktop.Rendering;
 
-/// <summary>Paints the sky behind the world: a full-screen gradient from the sky material's colours.</summary>
+/// <summary>
+/// Paints the sky behind the world: a gradient from the sky material's colours. It is drawn after the
+/// opaque world, at the far depth, so only uncovered pixels pay for it.
+/// </summary>
 internal sealed class SkyPainter : IDisposable
 {
     public const string RotationProperty = "_Rotation";
@@ -33,15 +36,11 @@ internal sealed class SkyPainter : IDisposable
         rotation = Raylib.GetShaderLocation(shader, "rotation");
     }
 
-    /// <summary>Draws the sky; without a sky material the frame is cleared to the fog colour instead.</summary>
-    public void Draw(RenderSettings settings, in ViewSetup view, int width, int height)
+    /// <summary>Draws the sky inside the 3D pass, with the depth test on; false when the scene has no sky material.</summary>
+    public bool Draw(RenderSettings settings, in ViewSetup view, int width, int height)
     {
         var sky = settings.Skybox;
-        if (sky is null)
-        {
-            Raylib.ClearBackground(RlConvert.ToRl(settings.FogColor));
-            return;
-        }
+        if (sky is null) return false;
         Raylib.SetShaderValue(shader, screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, cameraRight, view.Right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, cameraUp, view.Up, ShaderUniformDataType.Vec3);
@@ -56,6 +55,7 @@ internal sealed class SkyPainter : IDisposable
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        return true;
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

@@ -54,15 +54,24 @@ internal readonly struct IconPen(Vector2 origin, float size, Color color, int qu
         Raylib.DrawRectangleRoundedLinesEx(Span(a, b), roundness, 0, t, Color);
     }
 
+    /// <summary>A thick stroke with round ends, so joined strokes meet cleanly. Built from quads, like every other shape here, so it joins their draw call.</summary>
     public void Line(float x0, float y0, float x1, float y1, float thickness)
     {
         var a = Map(x0, y0);
         var b = Map(x1, y1);
-        Raylib.DrawLineEx(a, b, thickness * Size, Color);
-        // Round ends, so joined strokes meet cleanly.
-        Raylib.DrawCircleV(a, thickness * Size / 2, Color);
-        Raylib.DrawCircleV(b, thickness * Size / 2, Color);
+        var half = thickness * Size / 2;
+        var along = b - a;
+        var length = along.Length();
+        if (length > 1e-4f)
+        {
+            var side = new Vector2(-along.Y, along.X) / length * half;
+            Quad(a + side, b + side, b - side, a - side);
+        }
+        Raylib.DrawCircleSector(a, half, 0, 360, CapSegments, Color);
+        Raylib.DrawCircleSector(b, half, 0, 360, CapSegments, Color);
     }
+
+    private const int CapSegments = 10;
 
     public void Circle(float cx, float cy, float r) => Raylib.DrawCircleV(Map(cx, cy), r * Size, Color);
 

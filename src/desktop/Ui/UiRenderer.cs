@@ -36,14 +36,13 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly FontSet fonts = new();
     private readonly TextLayoutCache layouts = new();
     private readonly List<Canvas> canvases = [];
-    private readonly uint shapesTexture;
+    private readonly BatchCounter batch;
     private FrameStats stats = new();
-    private uint batchTexture;
     private float scale;
     private Vector2 screen;
     private Vector2 canvasSize;
 
-    public UiRenderer() => shapesTexture = Raylib.GetShapesTexture().Id;
+    public UiRenderer(BatchCounter batch) => this.batch = batch;
 
     public FontSet Fonts => fonts;
 
@@ -54,11 +53,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         scale = UILayout.Scale(screen);
         canvasSize = UILayout.CanvasSize(screen);
         fonts.EnsureScale(scale);
-        batchTexture = 0;
         if (scene is null) return;
         scene.Collect(canvases);
         SortByOrder(canvases);
         foreach (var canvas in canvases) DrawNode(canvas.SceneObject, isCanvasRoot: true, 1f);
+        stats.UiBatches += batch.Flush();
     }
 
     private void DrawNode(SceneObject o, bool isCanvasRoot, float inheritedScale)
@@ -118,7 +117,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         var fill = image.Filled ? image.FillAmount : 1f;
         if (fill <= 0f) return;
         var sprite = image.Sprite?.Name;
-        Shapes();
         if (sprite is not null && IconPainter.Has(sprite))
         {
             if (fill >= 1f) IconPainter.Draw(sprite, px, color);
@@ -141,15 +139,16 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawClippedIcon(string sprite, Rectangle clip, Rectangle px, RlColor color)
     {
+        // Scissor changes flush the batch; flushing first keeps the count exact.
+        stats.UiBatches += batch.Flush();
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         IconPainter.Draw(sprite, px, color);
+        stats.UiBatches += batch.Flush();
         Raylib.EndScissorMode();
-        stats.UiBatches++;
     }
 
     private void DrawFocus(Rectangle px, float cornerRadius)
     {
-        Shapes();
         var t = MathF.Max(1f, FocusOutlineUnits * scale);
         var outer = new Rectangle(px.X - t, px.Y - t, px.Width + 2 * t, px.Height + 2 * t);
         var radius = cornerRadius * scale + t;
@@ -159,7 +158,6 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawSlider(Slider slider, Rectangle px, bool hasBackground)
     {
-        Shapes();
         var radius = px.Height / 2;
         if (!hasBackground) RoundedRect(px, radius, RlConvert.ToRl(SliderTrack));
         var share = Math.Clamp(slider.Normalized, 0f, 1f);
@@ -175,7 +173,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (size < 1f) return;
         var layout = layouts.For(text);
         layout.Update(text.Value, font, size, px.Width, text.Wrap, fonts.Generation);
-        Batch(font.Texture.Id);
         var color = RlConvert.ToRl(text.Color);
         var y = px.Y + (px.Height - layout.Height) / 2;
         var lines = layout.Lines;
@@ -241,15 +238,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         var topLeft = UILayout.CanvasToScreen(new Vector2(r.X, r.YMax), screen);
         return new Rectangle(topLeft.X, topLeft.Y, r.Width * scale, r.Height * scale);
-    }
-
-    private void Shapes() => Batch(shapesTexture);
-
-    private void Batch(uint texture)
-    {
-        if (texture == batchTexture) return;
-        batchTexture = texture;
-        stats.UiBatches++;
     }
 
     // Insertion sort: stable (equal orders keep their scene order) and allocation-free.

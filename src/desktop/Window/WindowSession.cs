@@ -18,7 +18,7 @@ namespace DigSite.Desktop.Window;
 /// The window's frame loop: devices into the input state, one game frame, sounds, then the world,
 /// the UI and the overlay. Window keys: F11 or Alt+Enter for full screen, F3 for the frame readout.
 /// </summary>
-internal sealed class WindowSession(RunOptions options, AudioOutput audio) : IDisposable
+internal sealed class WindowSession : IDisposable
 {
     /// <summary>Game-time step of a fixed-step window run (screenshots), the same as headless.</summary>
     public const float FixedFrameSeconds = HeadlessRunner.FrameSeconds;
@@ -26,10 +26,21 @@ internal sealed class WindowSession(RunOptions options, AudioOutput audio) : IDi
     /// <summary>Frames left out of the frame-rate measurement while caches fill.</summary>
     public const int WarmUpFrames = 10;
 
+    private readonly RunOptions options;
+    private readonly AudioOutput audio;
+    private readonly BatchCounter batch = new();
     private readonly SceneRenderer world = new();
-    private readonly UiRenderer ui = new();
+    private readonly UiRenderer ui;
     private readonly DebugOverlay overlay = new();
-    private readonly RunLimit limit = new(options);
+    private readonly RunLimit limit;
+
+    public WindowSession(RunOptions options, AudioOutput audio)
+    {
+        this.options = options;
+        this.audio = audio;
+        limit = new RunLimit(options);
+        ui = new UiRenderer(batch);
+    }
 
     public int Run(TextWriter error)
     {
@@ -97,5 +108,6 @@ internal sealed class WindowSession(RunOptions options, AudioOutput audio) : IDi
     {
         ui.Dispose();
         world.Dispose();
+        batch.Dispose();
     }
 }
