@@ -3,16 +3,17 @@ using Raylib_cs;
 
 namespace DigSite.Desktop.Rendering;
 
-/// <summary>The world shader and its uniforms: sun, ambient, fog, emission and the nearest point lights. The material that uses it unloads it.</summary>
+/// <summary>One build of the world shader (for a fixed number of point lights) and its uniforms.</summary>
 internal sealed class LitShader
 {
     private readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition, emission;
-    private readonly int pointLightCount, pointLightPosition, pointLightColor, pointLightRange;
+    private readonly int pointLightPosition, pointLightColor, pointLightRange;
     private float lastEmission = float.NaN;
 
-    public LitShader()
+    public LitShader(int pointLights)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        PointLights = pointLights;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(pointLights));
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
         ambientColor = Location("ambientColor");
@@ -20,13 +21,15 @@ internal sealed class LitShader
         fogDensity = Location("fogDensity");
         viewPosition = Location("viewPosition");
         emission = Location("emission");
-        pointLightCount = Location("pointLightCount");
         pointLightPosition = Location("pointLightPosition[0]");
         pointLightColor = Location("pointLightColor[0]");
         pointLightRange = Location("pointLightRange[0]");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Point lights this build adds up; unused slots carry no colour.</summary>
+    public int PointLights { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
@@ -42,11 +45,10 @@ internal sealed class LitShader
 
     public void SetPointLights(PointLightSet lights)
     {
-        Raylib.SetShaderValue(Shader, pointLightCount, lights.Count, ShaderUniformDataType.Int);
-        if (lights.Count == 0) return;
-        Raylib.SetShaderValueV(Shader, pointLightPosition, lights.Positions, ShaderUniformDataType.Vec3, lights.Count);
-        Raylib.SetShaderValueV(Shader, pointLightColor, lights.Colors, ShaderUniformDataType.Vec3, lights.Count);
-        Raylib.SetShaderValueV(Shader, pointLightRange, lights.Ranges, ShaderUniformDataType.Float, lights.Count);
+        if (PointLights == 0) return;
+        Raylib.SetShaderValueV(Shader, pointLightPosition, lights.Positions, ShaderUniformDataType.Vec3, PointLights);
+        Raylib.SetShaderValueV(Shader, pointLightColor, lights.Colors, ShaderUniformDataType.Vec3, PointLights);
+        Raylib.SetShaderValueV(Shader, pointLightRange, lights.Ranges, ShaderUniformDataType.Float, PointLights);
     }
 
     /// <summary>Set before each draw; skipped when unchanged, as most materials share 0.</summary>
@@ -56,6 +58,8 @@ internal sealed class LitShader
         lastEmission = value;
         Raylib.SetShaderValue(Shader, emission, value, ShaderUniformDataType.Float);
     }
+
+    public void Unload() => Raylib.UnloadShader(Shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 }

@@ -18,6 +18,9 @@ internal sealed class PointLightSet
     {
         scene.Collect(all);
         Count = 0;
+        // Slots past the count stay dark: shader builds add up a fixed number of lights.
+        Array.Clear(Colors);
+        Array.Fill(Ranges, 1f);
         foreach (var light in all)
         {
             if (light.Range <= 0 || light.Intensity <= 0) continue;

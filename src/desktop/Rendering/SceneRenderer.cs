@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Materials whose alpha is below this are drawn in the see-through pass.</summary>
     public const float OpaqueAlpha = 0.999f;
 
-    private readonly LitShader lit = new();
+    private readonly LitShaderSet shaders = new();
     private readonly SkyPainter sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly PointLightSet lights = new();
@@ -29,10 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private TransparentDraw[] transparent = new TransparentDraw[64];
     private int transparentCount;
     private RlMaterial material;
+    private LitShader lit;
 
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
+        lit = shaders.For(0);
         material.Shader = lit.Shader;
     }
 
@@ -40,7 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int CachedMeshes => meshes.Count;
 
-    public bool ShaderValid => lit.IsValid;
+    public bool ShaderValid => shaders.AllValid;
 
     public void Draw(Scene? scene, int width, int height)
     {
@@ -116,9 +118,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var sunDir = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
         var sunRgb = sun is null ? Vector3.Zero : RlConvert.Rgb(sun.Color) * sun.Intensity;
+        lights.Pick(scene, view.Position);
+        lit = shaders.For(lights.Count);
+        material.Shader = lit.Shader;
         lit.SetFrame(sunDir, sunRgb, RlConvert.Rgb(settings.AmbientColor), RlConvert.Rgb(settings.FogColor),
             settings.Fog ? settings.FogDensity : 0f, view.Position);
-        lights.Pick(scene, view.Position);
         lit.SetPointLights(lights);
     }
 
@@ -153,7 +157,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         sky.Dispose();
-        // Unloading the material also unloads its shader (the lit one).
+        shaders.Dispose();
+        // The shaders are gone already; the material frees only its own maps then.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(material);
     }
 

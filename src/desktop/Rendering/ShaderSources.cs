@@ -5,6 +5,9 @@ internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
 
+    /// <summary>The point-light counts the world shader is built for; a frame uses the smallest that holds its lights.</summary>
+    public static readonly int[] PointLightBuilds = [0, 1, 2, 4, MaxPointLights];
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -25,9 +28,14 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>
+    /// The world's fragment shader for a fixed number of point lights. A loop with a constant bound
+    /// unrolls; a loop bounded by a uniform costs software renderers as much as its longest run, so
+    /// each light count the renderer uses gets its own build (see <see cref="LitShaderSet"/>).
+    /// </summary>
+    public static string LitFragment(int pointLights) => $$"""
         #version 330
-        #define MAX_POINT_LIGHTS 8
+        #define POINT_LIGHTS {{pointLights}}
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -39,26 +47,29 @@ internal static class ShaderSources
         uniform float fogDensity;
         uniform vec3 viewPosition;
         uniform float emission;
-        uniform int pointLightCount;
-        uniform vec3 pointLightPosition[MAX_POINT_LIGHTS];
-        uniform vec3 pointLightColor[MAX_POINT_LIGHTS];
-        uniform float pointLightRange[MAX_POINT_LIGHTS];
+        #if POINT_LIGHTS > 0
+        uniform vec3 pointLightPosition[POINT_LIGHTS];
+        uniform vec3 pointLightColor[POINT_LIGHTS];
+        uniform float pointLightRange[POINT_LIGHTS];
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < pointLightCount; i++)
+        #if POINT_LIGHTS > 0
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 toLight = pointLightPosition[i] - fragPosition;
                 float d = length(toLight);
                 float fall = clamp(1.0 - d / pointLightRange[i], 0.0, 1.0);
-                light += pointLightColor[i] * fall * fall * max(dot(n, toLight / max(d, 0.0001)), 0.0);
+                light += pointLightColor[i] * (fall * fall * max(dot(n, toLight) / max(d, 0.0001), 0.0));
             }
+        #endif
             vec4 base = fragColor * colDiffuse;
             vec3 shaded = base.rgb * mix(light, vec3(1.0), clamp(emission, 0.0, 1.0));
-            float k = fogDensity * length(fragPosition - viewPosition);
-            float visibility = exp(-(k * k));
+            vec3 toEye = fragPosition - viewPosition;
+            float visibility = exp(-(fogDensity * fogDensity) * dot(toEye, toEye));
             finalColor = vec4(mix(fogColor, shaded, visibility), base.a);
         }
         """;
