@@ -60,6 +60,20 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsPlaying(AudioSource source) => voices.TryGetValue(source, out var voice) && voice.IsPlaying;
 
+    public int ClipCount => clips.Count;
+
+    public int VoiceCount => voices.Count;
+
+    public int PlayingCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var voice in voices.Values) if (voice.IsPlaying) n++;
+            return n;
+        }
+    }
+
     /// <summary>Feeds the looping streams; called once per frame.</summary>
     public void Update()
     {

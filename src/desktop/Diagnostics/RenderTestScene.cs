@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Desktop.Ui;
+using DigSite.Platform.Audio;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
@@ -9,7 +10,7 @@ namespace DigSite.Desktop.Diagnostics;
 /// <summary>
 /// A scene for checking the renderer by eye and by numbers (--render-test): a ground grid, merged buildings, machine-coloured boxes, a spinning
 /// part, a lamp with a point light, glass, fog, a sky, and a UI panel with texts, buttons in every
-/// state, gauges and every icon. A red pillar stands to the right (+X), a green one to the left.
+/// state, gauges and every icon, and a looping engine sound. A red pillar stands to the right (+X), a green one to the left.
 /// </summary>
 public static class RenderTestScene
 {
@@ -84,6 +85,21 @@ public static class RenderTestScene
         glassMesh.Box(Vector3.Zero, new Vector3(3, 2, 0.2f), Color.White);
         AddMesh("Glass", glassMesh.Build("Glass"), new Material("Glass", Glass.WithAlpha(0.45f)), isStatic: true)
             .Transform.Position = new Vector3(2.5f, 1, 1);
+
+        var sound = new SceneObject("Sound Check");
+        var engine = sound.AddComponent<AudioSource>();
+        engine.Clip = new AudioClip("engine");
+        engine.Loop = true;
+        engine.Pitch = 1.2f;
+        engine.Volume = 0.5f;
+        engine.PlayOnAwake = true;
+        var chime = sound.AddComponent<AudioSource>();
+        chime.Clip = new AudioClip("checkpoint");
+        chime.PlayOnAwake = true;
+        // A clip the desktop has no sound for: it must play nothing and break nothing.
+        var unknown = sound.AddComponent<AudioSource>();
+        unknown.Clip = new AudioClip("no_such_sound");
+        unknown.PlayOnAwake = true;
 
         BuildUi();
     }

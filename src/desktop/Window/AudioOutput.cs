@@ -27,6 +27,7 @@ internal sealed class AudioOutput : IDisposable
             return new AudioOutput(new NullAudioBackend(), null);
         }
         var backend = new RaylibAudioBackend(SoundCatalog.Generate());
+        Log.Info($"Audio: {backend.ClipCount} sounds ready.");
         return new AudioOutput(backend, backend);
     }
 
@@ -35,6 +36,7 @@ internal sealed class AudioOutput : IDisposable
     public void Dispose()
     {
         if (playing is null) return;
+        Log.Info($"Audio: {playing.VoiceCount} voices, {playing.PlayingCount} playing at exit.");
         playing.Dispose();
         Raylib.CloseAudioDevice();
     }
