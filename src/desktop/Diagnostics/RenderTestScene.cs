@@ -204,43 +204,43 @@ public static class RenderTestScene
             .GetComponent<UIRect>()!.Rotation = 6f;
 
         var gauges = new SceneObject("Gauges", canvasObject.Transform);
-        Anchor(gauges.AddComponent<UIRect>(), new Vector2(1, 0.5f), new Vector2(-24, -40), new Vector2(260, 150), new Vector2(1, 0.5f));
+        Anchor(gauges.AddComponent<UIRect>(), new Vector2(0, 1), new Vector2(24, -336), new Vector2(470, 96), new Vector2(0, 1));
         var slider = new SceneObject("Slider", gauges.Transform);
-        Anchor(slider.AddComponent<UIRect>(), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(240, 22), new Vector2(0.5f, 1));
+        Anchor(slider.AddComponent<UIRect>(), new Vector2(0, 1), new Vector2(12, -8), new Vector2(250, 20), new Vector2(0, 1));
         slider.AddComponent<Slider>().Value = 0.65f;
-        var fuel = Box("Fuel", gauges, new Vector2(0.5f, 0.5f), new Vector2(-40, -10), new Vector2(160, 22), Accent, 6);
+        var fuel = Box("Fuel", gauges, new Vector2(0, 0), new Vector2(0, 8), new Vector2(270, 24), Accent, 6);
         var fuelImage = fuel.GetComponent<Image>()!;
         fuelImage.Filled = true;
         fuelImage.FillAmount = 0.4f;
-        var ring = Box("Ring", gauges, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(70, 70), SpotGreen, 0);
+        var pie = Box("Pie", gauges, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(80, 80), SpotRed.WithAlpha(0.8f), 0);
+        var pieImage = pie.GetComponent<Image>()!;
+        pieImage.Filled = true;
+        pieImage.FillMethod = FillMethod.Radial360;
+        pieImage.FillAmount = 0.3f;
+        var ring = Box("Ring", gauges, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(80, 80), SpotGreen, 0);
         var ringImage = ring.GetComponent<Image>()!;
         ringImage.Sprite = new Sprite("ring");
         ringImage.Filled = true;
         ringImage.FillMethod = FillMethod.Radial360;
         ringImage.FillAmount = 0.7f;
-        var pie = Box("Pie", gauges, new Vector2(0, 0), new Vector2(40, 40), new Vector2(70, 70), SpotRed.WithAlpha(0.8f), 0);
-        var pieImage = pie.GetComponent<Image>()!;
-        pieImage.Filled = true;
-        pieImage.FillMethod = FillMethod.Radial360;
-        pieImage.FillAmount = 0.3f;
 
         var icons = new SceneObject("Icons", canvasObject.Transform);
-        Anchor(icons.AddComponent<UIRect>(), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(1230, 170), new Vector2(0.5f, 0));
+        Anchor(icons.AddComponent<UIRect>(), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(1250, 260), new Vector2(0.5f, 0));
         icons.AddComponent<Image>().Color = Panel;
         icons.GetComponent<Image>()!.CornerRadius = 18;
         var labels = new SceneObject("Icon Labels", icons.Transform);
         Stretch(labels.AddComponent<UIRect>());
-        const int perRow = 15;
+        const int perRow = 10;
         for (var i = 0; i < IconNames.All.Length; i++)
         {
             var col = i % perRow;
             var row = i / perRow;
-            var pos = new Vector2(-574 + col * 82, 40 - row * 82);
+            var pos = new Vector2(-558 + col * 124, 80 - row * 80);
             var icon = new SceneObject(IconNames.All[i], icons.Transform);
-            Anchor(icon.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, 8), new Vector2(44, 44), new Vector2(0.5f, 0.5f));
+            Anchor(icon.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, 12), new Vector2(56, 56), new Vector2(0.5f, 0.5f));
             icon.AddComponent<Image>().Sprite = new Sprite(IconNames.All[i]);
             var label = new SceneObject(IconNames.All[i] + " label", labels.Transform);
-            Anchor(label.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, -30), new Vector2(80, 20), new Vector2(0.5f, 0.5f));
+            Anchor(label.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, -32), new Vector2(120, 24), new Vector2(0.5f, 0.5f));
             var t = label.AddComponent<Text>();
             t.Value = IconNames.All[i];
             t.Size = FontSize.Small;

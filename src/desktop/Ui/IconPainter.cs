@@ -254,12 +254,12 @@ internal static class IconPainter
 
     private static void Excavator(IconPen p)
     {
-        p.RoundedRect(0.04f, 0.76f, 0.60f, 0.92f, 0.9f);
-        p.Rect(0.08f, 0.56f, 0.54f, 0.74f);
-        p.Rect(0.10f, 0.34f, 0.30f, 0.56f);
-        p.Line(0.46f, 0.60f, 0.70f, 0.22f, 0.08f);
-        p.Line(0.70f, 0.22f, 0.86f, 0.56f, 0.07f);
-        p.Triangle(0.76f, 0.56f, 0.96f, 0.56f, 0.88f, 0.76f);
+        p.RoundedRect(0.04f, 0.78f, 0.62f, 0.94f, 0.9f);
+        p.Rect(0.08f, 0.56f, 0.58f, 0.75f);
+        p.Rect(0.08f, 0.30f, 0.32f, 0.56f);
+        p.Line(0.50f, 0.60f, 0.72f, 0.16f, 0.1f);
+        p.Line(0.72f, 0.16f, 0.88f, 0.50f, 0.08f);
+        p.Triangle(0.78f, 0.48f, 0.98f, 0.48f, 0.90f, 0.72f);
     }
 
     private static void Truck(IconPen p)
