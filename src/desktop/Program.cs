@@ -10,14 +10,6 @@ public static class Program
     {
         var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error);
         if (outcome.Options is not { } options) return outcome.ExitCode;
-        try
-        {
-            return options.Headless ? HeadlessRunner.Run(options, Console.Error) : WindowHost.Run(options, Console.Error);
-        }
-        catch (DataFolderException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return ExitCodes.Usage;
-        }
+        return options.Headless ? HeadlessRunner.Run(options, Console.Error) : WindowHost.Run(options, Console.Error);
     }
 }

@@ -36,14 +36,15 @@ public sealed class DeviceMappingTests
         Assert.Equal(expected, GamepadMap.ApplyDeadZone(raw), 4);
 
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    public void A_window_is_tried_only_where_a_display_is_named(string? display, string? wayland, bool expected)
+    [InlineData(null, null, true, DisplayProbe.NoDisplayMessage)]
+    [InlineData("", "", true, DisplayProbe.NoDisplayMessage)]
+    [InlineData(null, "wayland-0", true, DisplayProbe.NeedsXMessage)]
+    [InlineData(":0", null, true, null)]
+    [InlineData(":99", null, false, "DigSite cannot reach the display ':99' for its window; run with --headless to play without one.")]
+    public void A_window_is_tried_only_on_a_display_that_answers(string? display, string? wayland, bool answers, string? problem)
     {
         if (!OperatingSystem.IsLinux()) return;
         string? Env(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
-        Assert.Equal(expected, DisplayProbe.HasDisplay(Env));
+        Assert.Equal(problem, DisplayProbe.Problem(Env, _ => answers));
     }
 }

@@ -65,6 +65,20 @@ public sealed class HeadlessRunnerTests : HeadlessFixture
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_and_nothing_runs()
+    {
+        var blocked = Path.Combine(DataDir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var outcome = DesktopCommandLine.Parse(["--headless", "--frames", "5", "--data-dir", blocked], TextWriter.Null, Error);
+
+        var code = HeadlessRunner.Run(outcome.Options!, Error);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains($"DigSite cannot use the data folder '{blocked}'", Error.ToString());
+        Assert.Equal(0, Clock.FrameCount);
+    }
+
+    [Fact]
     public void Two_runs_of_a_scene_end_in_the_same_state()
     {
         float SpinAfterRun()

@@ -18,8 +18,11 @@ public static class GameBootstrap
 {
     public const string LogFileName = "digsite.log";
 
-    /// <summary>Points the game at its data folder (the user's, or --data-dir) and opens what lives there.</summary>
-    public static void OpenDataFolder(string? dataDir)
+    /// <summary>
+    /// Points the game at its data folder (the user's, or --data-dir) and opens what lives there.
+    /// When the folder cannot be made or written, says so on <paramref name="error"/> and returns false.
+    /// </summary>
+    public static bool TryOpenDataFolder(string? dataDir, TextWriter error)
     {
         try
         {
@@ -30,9 +33,12 @@ public static class GameBootstrap
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new DataFolderException(dataDir ?? DataFolder.DefaultPath(), e);
+            Log.Close();
+            error.WriteLine($"DigSite cannot use the data folder '{dataDir ?? DataFolder.DefaultPath()}': {e.Message}");
+            return false;
         }
         Log.Info($"DigSite: data folder {DataFolder.Path}");
+        return true;
     }
 
     /// <summary>

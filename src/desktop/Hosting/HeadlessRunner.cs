@@ -15,7 +15,7 @@ public static class HeadlessRunner
 
     public static int Run(RunOptions options, TextWriter error)
     {
-        GameBootstrap.OpenDataFolder(options.DataDir);
+        if (!GameBootstrap.TryOpenDataFolder(options.DataDir, error)) return ExitCodes.Usage;
         try
         {
             var problem = GameBootstrap.StartGame(options, new NullAudioBackend());

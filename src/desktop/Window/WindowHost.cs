@@ -13,12 +13,12 @@ public static class WindowHost
 
     public static int Run(RunOptions options, TextWriter error)
     {
-        if (!DisplayProbe.HasDisplay())
+        if (DisplayProbe.Problem() is { } noWindow)
         {
-            error.WriteLine(DisplayProbe.NoDisplayMessage);
+            error.WriteLine(noWindow);
             return ExitCodes.Usage;
         }
-        GameBootstrap.OpenDataFolder(options.DataDir);
+        if (!GameBootstrap.TryOpenDataFolder(options.DataDir, error)) return ExitCodes.Usage;
         try
         {
             return RunWindow(options, error);

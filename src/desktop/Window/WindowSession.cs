@@ -46,6 +46,7 @@ internal sealed class WindowSession : IDisposable
     {
         if (!world.ShaderValid) Log.Error("Renderer: the world shader did not compile; surfaces are drawn with raylib's default shader.");
         var measured = new Stopwatch();
+        var allocatedAtStart = 0L;
         string? screenshotProblem = null;
         var screenshotTaken = false;
         while (!Raylib.WindowShouldClose())
@@ -55,7 +56,11 @@ internal sealed class WindowSession : IDisposable
             GameLoop.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             audio.Update();
             limit.CountFrame();
-            if (limit.FramesRun == WarmUpFrames) measured.Start();
+            if (limit.FramesRun == WarmUpFrames)
+            {
+                measured.Start();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
@@ -73,7 +78,7 @@ internal sealed class WindowSession : IDisposable
             if (limit.Reached) break;
         }
         measured.Stop();
-        LogSummary(measured);
+        LogSummary(measured, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
 
         if (options.Screenshot is null) return ExitCodes.Ok;
         if (screenshotTaken)
@@ -95,13 +100,16 @@ internal sealed class WindowSession : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
     }
 
-    private void LogSummary(Stopwatch measured)
+    // Frame rate and allocations are measured after the warm-up, when caches are full and the scene runs steadily.
+    private void LogSummary(Stopwatch measured, long allocated)
     {
         var frames = limit.FramesRun - WarmUpFrames;
-        var fps = frames > 0 && measured.Elapsed.TotalSeconds > 0 ? frames / measured.Elapsed.TotalSeconds : 0;
         var s = world.Stats;
+        var rate = frames > 0 && measured.Elapsed.TotalSeconds > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{frames / measured.Elapsed.TotalSeconds:0} fps measured ({measured.Elapsed.TotalMilliseconds / frames:0.00} ms a frame, {allocated / frames} bytes allocated a frame)")
+            : "too few frames to measure the frame rate";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Window run: {limit.FramesRun} frames, {fps:0} fps measured ({(fps > 0 ? 1000 / fps : 0):0.00} ms a frame); last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU."));
+            $"Window run: {limit.FramesRun} frames, {rate}; last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU."));
     }
 
     public void Dispose()
