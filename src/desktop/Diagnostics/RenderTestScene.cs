@@ -197,7 +197,7 @@ public static class RenderTestScene
 
         var buttons = new SceneObject("Buttons", canvasObject.Transform);
         Anchor(buttons.AddComponent<UIRect>(), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(260, 330), new Vector2(1, 1));
-        MakeButton(buttons, "Normal", new Vector2(0, 120), b => { });
+        MakeButton(buttons, "Normal", new Vector2(0, 120), b => { }).AddComponent<Pulse>();
         MakeButton(buttons, "Pressed", new Vector2(0, 45), b => b.Press());
         MakeButton(buttons, "Disabled", new Vector2(0, -30), b => b.Interactable = false);
         MakeButton(buttons, "Focused", new Vector2(0, -105), b => b.HasFocus = true)

@@ -169,24 +169,28 @@ internal sealed unsafe class UiRenderer : IDisposable
     private void DrawText(Text text, Rectangle px, float nodeScale)
     {
         var font = fonts.Get(text.Size);
-        var size = fonts.PixelSize(text.Size) * nodeScale;
+        var baseSize = fonts.PixelSize(text.Size);
+        var size = baseSize * nodeScale;
         if (size < 1f) return;
+        // Laid out at the unscaled size, so a pulsing or popping parent does not lay the text out again every frame.
         var layout = layouts.For(text);
-        layout.Update(text.Value, font, size, px.Width, text.Wrap, fonts.Generation);
+        layout.Update(text.Value, font, baseSize, px.Width / nodeScale, text.Wrap, fonts.Generation);
         var color = RlConvert.ToRl(text.Color);
-        var y = px.Y + (px.Height - layout.Height) / 2;
+        var lineHeight = layout.LineHeight * nodeScale;
+        var y = px.Y + (px.Height - layout.Height * nodeScale) / 2;
         var lines = layout.Lines;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
+            var width = line.Width * nodeScale;
             var x = text.Align switch
             {
                 TextAlign.Left => px.X,
-                TextAlign.Right => px.X + px.Width - line.Width,
-                _ => px.X + (px.Width - line.Width) / 2,
+                TextAlign.Right => px.X + px.Width - width,
+                _ => px.X + (px.Width - width) / 2,
             };
             // Whole pixels keep the glyphs as crisp as their atlas.
-            var at = new Vector2(MathF.Round(x), MathF.Round(y + i * layout.LineHeight));
+            var at = new Vector2(MathF.Round(x), MathF.Round(y + i * lineHeight));
             fixed (byte* utf8 = line.Utf8)
                 Raylib.DrawTextEx(font, (sbyte*)utf8, at, size, TextLayout.LetterSpacing, color);
         }
