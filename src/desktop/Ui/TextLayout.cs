@@ -24,17 +24,27 @@ internal sealed class TextLayout
     private bool wrap;
     private int fontGeneration = -1;
 
+    // The band of widths for which greedy wrapping gives these same lines: every line of several
+    // words still fits (needed), and no line could take the next line's first word (join).
+    private float neededWidth;
+    private float joinWidth = float.PositiveInfinity;
+
     public IReadOnlyList<Line> Lines => lines;
 
     public float LineHeight => fontSize * LineSpacing;
 
     public float Height => lines.Count * LineHeight;
 
-    public void Update(string text, Font font, float size, float maxWidth, bool wrapLines, int generation)
+    public void Update(string text, Font font, float size, float maxWidth, bool wrapLines, int generation) =>
+        Update(text, new FontMeasure(font, size), size, maxWidth, wrapLines, generation);
+
+    /// <summary>Lays the text out with any measure of widths (tests use a fixed-pitch one).</summary>
+    public void Update<TMeasure>(string text, TMeasure measure, float size, float maxWidth, bool wrapLines, int generation)
+        where TMeasure : struct, ITextMeasure
     {
         if (ReferenceEquals(text, value) || string.Equals(text, value, StringComparison.Ordinal))
         {
-            if (size == fontSize && wrapLines == wrap && generation == fontGeneration && (!wrapLines || MathF.Abs(maxWidth - width) < 0.5f)) return;
+            if (size == fontSize && wrapLines == wrap && generation == fontGeneration && (!wrapLines || SameLinesAt(maxWidth))) return;
         }
         value = text;
         fontSize = size;
@@ -42,16 +52,20 @@ internal sealed class TextLayout
         wrap = wrapLines;
         fontGeneration = generation;
         lines.Clear();
+        neededWidth = 0;
+        joinWidth = float.PositiveInfinity;
         foreach (var paragraph in text.Split('\n'))
         {
-            if (!wrapLines) { Add(paragraph.TrimEnd('\r'), font); continue; }
+            if (!wrapLines) { Add(paragraph.TrimEnd('\r'), measure); continue; }
             var current = new StringBuilder();
             foreach (var word in paragraph.TrimEnd('\r').Split(' '))
             {
                 var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(font, candidate) > maxWidth)
+                var candidateWidth = current.Length == 0 ? 0 : measure.Width(candidate);
+                if (current.Length > 0 && candidateWidth > maxWidth)
                 {
-                    Add(current.ToString(), font);
+                    joinWidth = MathF.Min(joinWidth, candidateWidth);
+                    Add(current.ToString(), measure);
                     current.Clear().Append(word);
                 }
                 else
@@ -59,21 +73,36 @@ internal sealed class TextLayout
                     current.Clear().Append(candidate);
                 }
             }
-            Add(current.ToString(), font);
+            Add(current.ToString(), measure);
         }
     }
 
-    private void Add(string line, Font font)
+    private bool SameLinesAt(float maxWidth) =>
+        MathF.Abs(maxWidth - width) < 0.5f || (maxWidth >= neededWidth && maxWidth < joinWidth);
+
+    private void Add<TMeasure>(string line, TMeasure measure) where TMeasure : struct, ITextMeasure
     {
         var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
         Encoding.UTF8.GetBytes(line, bytes);
-        lines.Add(new Line(bytes, Measure(font, line)));
+        var lineWidth = line.Length == 0 ? 0 : measure.Width(line);
+        if (line.Contains(' ', StringComparison.Ordinal)) neededWidth = MathF.Max(neededWidth, lineWidth);
+        lines.Add(new Line(bytes, lineWidth));
     }
-
-    private float Measure(Font font, string s) => s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, fontSize, LetterSpacing).X;
 
     /// <summary>One line: null-terminated UTF-8 and its width in pixels.</summary>
     public readonly record struct Line(byte[] Utf8, float Width);
+}
+
+/// <summary>How wide a string is drawn, in pixels.</summary>
+internal interface ITextMeasure
+{
+    float Width(string s);
+}
+
+/// <summary>Widths as raylib draws them in a font at a size.</summary>
+internal readonly struct FontMeasure(Font font, float size) : ITextMeasure
+{
+    public float Width(string s) => Raylib.MeasureTextEx(font, s, size, TextLayout.LetterSpacing).X;
 }
 
 /// <summary>The layout of each text component, dropped with the component.</summary>
