@@ -10,4 +10,7 @@ public static class ExitCodes
 
     /// <summary>The run could not start as asked: a wrong flag or value, no display for the window.</summary>
     public const int Usage = 2;
+
+    /// <summary>A headless run stopped by Ctrl+C or a termination request before its limit (the shell's 128 + SIGINT).</summary>
+    public const int Interrupted = 130;
 }

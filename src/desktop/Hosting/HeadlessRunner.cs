@@ -25,14 +25,14 @@ public static class HeadlessRunner
                 return ExitCodes.Usage;
             }
             var limit = new RunLimit(options);
-            while (!limit.Reached)
+            while (!limit.Reached && !StopSignal.Requested)
             {
                 GameLoop.Frame(FrameSeconds);
                 limit.CountFrame();
             }
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Headless run stopped after {limit.FramesRun} frames, {Clock.Time:0.###} game seconds ({limit.StopReason})."));
-            return ExitCodes.Ok;
+                $"Headless run stopped after {limit.FramesRun} frames, {Clock.Time:0.###} game seconds ({limit.StopReason ?? "interrupted"})."));
+            return limit.Reached ? ExitCodes.Ok : ExitCodes.Interrupted;
         }
         catch (Exception e)
         {

@@ -49,7 +49,7 @@ internal sealed class WindowSession : IDisposable
         var allocatedAtStart = 0L;
         string? screenshotProblem = null;
         var screenshotTaken = false;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !StopSignal.Requested)
         {
             HandleWindowKeys();
             DeviceInput.Poll();
