@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 
@@ -91,24 +90,4 @@ internal sealed class TextLayout
 
     /// <summary>One line: null-terminated UTF-8 and its width in pixels.</summary>
     public readonly record struct Line(byte[] Utf8, float Width);
-}
-
-/// <summary>How wide a string is drawn, in pixels.</summary>
-internal interface ITextMeasure
-{
-    float Width(string s);
-}
-
-/// <summary>Widths as raylib draws them in a font at a size.</summary>
-internal readonly struct FontMeasure(Font font, float size) : ITextMeasure
-{
-    public float Width(string s) => Raylib.MeasureTextEx(font, s, size, TextLayout.LetterSpacing).X;
-}
-
-/// <summary>The layout of each text component, dropped with the component.</summary>
-internal sealed class TextLayoutCache
-{
-    private readonly ConditionalWeakTable<DigSite.Platform.UI.Text, TextLayout> layouts = [];
-
-    public TextLayout For(DigSite.Platform.UI.Text text) => layouts.GetValue(text, static _ => new TextLayout());
 }
