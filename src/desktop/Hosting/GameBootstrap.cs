@@ -49,6 +49,8 @@ public static class GameBootstrap
     {
         GameLoop.Reset();
         AudioSystem.Backend = audio;
+        // Headless runs and screenshots never open links or schedule reminders on the desktop.
+        LocalServices.Install(DataFolder.Path, new LocalServiceOptions { ReachDesktop = !options.Headless && options.Screenshot is null });
         GameScenes.Register();
         string? sceneName = null;
         if (options.RenderTest)

@@ -1,5 +1,6 @@
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
 
 namespace DigSite.Game.Content;
 
@@ -11,6 +12,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        UiSystem.Install();
         SceneManager.Register(MainMenu, BuildPlaceholder);
         SceneManager.Register(Level1, BuildPlaceholder);
     }
