@@ -20,5 +20,5 @@ public sealed class BoxCollider : Collider
     }
 
     internal override RigidBodyShape? CreateConvexShape() =>
-        ShapeLimits.IsUsableSize(size) ? new BoxShape(size) : null;
+        ShapeLimits.IsUsableSize(size) ? new BoxShape(size) : ShapeLimits.Skip(this, $"box size {size} has a side of no length");
 }

@@ -33,5 +33,5 @@ public sealed class CapsuleCollider : Collider
     internal override RigidBodyShape? CreateConvexShape() =>
         ShapeLimits.IsUsableLength(radius) && float.IsFinite(height)
             ? new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius))
-            : null;
+            : ShapeLimits.Skip(this, $"capsule radius {radius} or height {height} is not usable");
 }

@@ -33,6 +33,13 @@ internal static class ShapeLimits
         }
     }
 
+    /// <summary>Reports a collider that cannot be built and yields no shape for it.</summary>
+    public static RigidBodyShape? Skip(Collider owner, string problem)
+    {
+        Report(owner, problem);
+        return null;
+    }
+
     public static void Report(Collider owner, string problem) =>
         Log.Error($"Physics: collider {owner.GetType().Name} on '{owner.Name}' skipped: {problem}.");
 }

@@ -19,5 +19,5 @@ public sealed class SphereCollider : Collider
     }
 
     internal override RigidBodyShape? CreateConvexShape() =>
-        ShapeLimits.IsUsableLength(radius) ? new SphereShape(radius) : null;
+        ShapeLimits.IsUsableLength(radius) ? new SphereShape(radius) : ShapeLimits.Skip(this, $"sphere radius {radius} is not usable");
 }
