@@ -39,7 +39,7 @@ internal sealed class TriggerTracker
             if (!trigger.BuiltAsTrigger || trigger.Shapes.Count == 0) continue;
             FindOverlaps(trigger, step, tree);
         }
-        current.Sort(TriggerPair.Order);
+        if (current.Count > 1) current.Sort(TriggerPair.SortOrder);
         CompareWithPrevious();
         (previous, current) = (current, previous);
         Deliver();
@@ -171,6 +171,9 @@ internal readonly record struct TriggerReport(TriggerPhase Phase, TriggerPair Pa
 internal readonly record struct TriggerPair(Collider A, Collider B)
 {
     public static readonly IComparer<TriggerPair> Order = new PairComparer();
+
+    /// <summary>The same order as a cached delegate: sorting with it allocates nothing.</summary>
+    public static readonly Comparison<TriggerPair> SortOrder = Order.Compare;
 
     public static TriggerPair Of(Collider x, Collider y) => Compare(x, y) < 0 ? new(x, y) : new(y, x);
 
