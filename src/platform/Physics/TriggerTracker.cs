@@ -111,8 +111,10 @@ internal sealed class TriggerTracker
 
     private void Deliver()
     {
-        foreach (var report in reports)
+        // By index: a handler that loads a scene clears this tracker, which simply ends the loop.
+        for (var i = 0; i < reports.Count; i++)
         {
+            var report = reports[i];
             var a = report.Pair.A;
             var b = report.Pair.B;
             if (report.Phase == TriggerPhase.Leave)
