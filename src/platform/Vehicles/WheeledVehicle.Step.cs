@@ -6,15 +6,18 @@ using Jitter2.LinearMath;
 
 namespace DigSite.Platform.Vehicles;
 
-// One physics step of the vehicle: suspension rays, loads, motor and brakes on the wheel spin, then tyre
-// friction solved as impulses that also cancel the pull gravity is about to add along the ground, so a
-// held vehicle stands still on a slope instead of creeping down it a step at a time.
+// One physics step of the vehicle: suspension rays and spring forces, motor and brakes on the wheel spin,
+// then tyre friction solved as impulses that also cancel the pull gravity is about to add along the
+// ground. A parked vehicle (all wheels held, well within their grip) is held exactly instead, so it
+// stands still on a slope and falls asleep.
 public sealed partial class WheeledVehicle
 {
     protected internal override void FixedUpdate()
     {
         var rb = body;
-        if (rb?.PhysicsWorld is not { } world || runtime.Length == 0) return;
+        if (rb?.PhysicsWorld is not { } world) return;
+        if (runtime.Length != Wheels.Length) PrepareWheels();
+        if (runtime.Length == 0) return;
         var dt = Clock.FixedDeltaTime;
         var speed = ForwardSpeed;
         TurnSteeredWheels(speed, dt);
@@ -40,7 +43,7 @@ public sealed partial class WheeledVehicle
             return;
         }
 
-        ApplySuspension(ref motion, up, dt);
+        ApplySuspension(motion, up);
         PrepareFriction(ref motion, position, rotation, forward, up, world.Gravity * dt, dt);
         if (CanHoldParked(motion, rb, world.Gravity, up, dt))
         {
@@ -124,7 +127,7 @@ public sealed partial class WheeledVehicle
         var drivePerWheel = driven > 0 ? DriveForce(speed) / driven : 0f;
         var brakePerWheel = (brake * BrakeForce + (idle ? IdleBrakeForce : 0f)) / usable;
         var handbrakePerWheel = braked > 0 ? handbrake * HandbrakeForce / braked : 0f;
-        TrackTargets(speed, out var leftSpeed, out var rightSpeed);
+        TrackTargets(out var leftSpeed, out var rightSpeed);
         for (var i = 0; i < runtime.Length; i++)
         {
             ref var w = ref runtime[i];
@@ -182,9 +185,8 @@ public sealed partial class WheeledVehicle
     }
 
     /// <summary>Tracked mode: the speed each track is driven at; steer speeds one up and slows the other.</summary>
-    private void TrackTargets(float speed, out float left, out float right)
+    private void TrackTargets(out float left, out float right)
     {
-        _ = speed;
         var drive = throttle >= 0f ? throttle * TopSpeed : throttle * ReverseTopSpeed;
         var turn = steer * TrackTurnShare * TopSpeed;
         var slow = 1f - MathF.Max(brake, handbrake);
@@ -192,7 +194,7 @@ public sealed partial class WheeledVehicle
         right = Math.Clamp(drive - turn, -ReverseTopSpeed, TopSpeed) * slow;
     }
 
-    private void ApplySuspension(ref BodyMotion motion, Vector3 up, float dt)
+    private void ApplySuspension(in BodyMotion motion, Vector3 up)
     {
         // Loads first, all from the same velocities, so the order of the wheels does not matter.
         for (var i = 0; i < runtime.Length; i++)
@@ -208,16 +210,17 @@ public sealed partial class WheeledVehicle
         }
         // Springs go in as forces, which Jitter spreads over its sub-steps exactly as it does gravity:
         // a vehicle at rest then reads a velocity of zero instead of a small bounce between the two.
+        // A sleeping body is woken by its first force; an awake one is left to fall asleep in its own time.
         var jitterBody = body!.Body!;
+        var wake = !jitterBody.IsActive;
         for (var i = 0; i < runtime.Length; i++)
         {
             ref var w = ref runtime[i];
             if (!w.Grounded) continue;
             JVector force = up * w.Load;
             JVector point = w.Contact;
-            jitterBody.AddForce(force, point, false);
+            jitterBody.AddForce(force, point, wake);
         }
-        _ = dt;
     }
 
     private void PrepareFriction(ref BodyMotion motion, Vector3 position, Quaternion rotation, Vector3 forward, Vector3 up, Vector3 gravityStep, float dt)

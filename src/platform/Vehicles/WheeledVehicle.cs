@@ -210,6 +210,7 @@ public sealed partial class WheeledVehicle : Component
     /// <summary>Places, spins and steers the drawn wheels once a frame, on the smoothed pose of the vehicle.</summary>
     protected internal override void Update()
     {
+        if (runtime.Length != Wheels.Length) return;
         var vehicle = Transform;
         var vehicleRotation = vehicle.Rotation;
         for (var i = 0; i < runtime.Length; i++)

@@ -193,6 +193,26 @@ public class WheeledVehicleTests
         Assert.InRange(v.GetWheelState(0).Compression, 0.05f, 0.3f);
     }
 
+    [Theory]
+    [InlineData(Machine.DumpTruck, 1f, 0f)]
+    [InlineData(Machine.Excavator, 0f, 1f)]
+    public void AnInputWakesASleepingVehicle(Machine machine, float throttle, float steer)
+    {
+        var v = OnFlat(machine);
+        Seconds(3f);
+        Assert.True(v.Body!.IsSleeping);
+        var rest = v.Body.Position;
+        var restYaw = Yaw(v);
+
+        v.Throttle = throttle;
+        v.Steer = steer;
+        Seconds(1f);
+
+        Assert.False(v.Body.IsSleeping);
+        Assert.True(Vector3.Distance(rest, v.Body.Position) > 0.5f || MathF.Abs(Angles.DeltaAngle(restYaw, Yaw(v))) > 10f);
+        Assert.InRange(v.Body.Position.Y, rest.Y - 0.05f, rest.Y + 0.05f);
+    }
+
     [Fact]
     public void TheDrawnWheelsFollowTheSuspensionAndSpin()
     {
