@@ -90,14 +90,20 @@ public sealed partial class PhysicsWorld
         if (c is MeshCollider mesh && (owner is null || owner.MotionType == MotionType.Static))
         {
             BuildTriangles(mesh, placement, centerOfMass, carrier);
-            return;
         }
-        var convex = c.CreateConvexShape();
-        if (convex is null) return;
-        Split(placement, centerOfMass, out var translation, out var linear);
-        var shape = new ColliderConvexShape(convex, translation, linear, c, c.BuiltAsTrigger);
-        carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        c.Shapes.Add(shape);
+        else if (c.CreateConvexShape() is { } convex)
+        {
+            Split(placement, centerOfMass, out var translation, out var linear);
+            var shape = new ColliderConvexShape(convex, translation, linear, c, c.BuiltAsTrigger);
+            carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Shapes.Add(shape);
+        }
+        if (c.Shapes.Count == 0 && c.StaticBody is { } empty)
+        {
+            // Nothing usable to carry (no mesh yet, or bad data already reported).
+            world.Remove(empty);
+            c.StaticBody = null;
+        }
     }
 
     private static void BuildTriangles(MeshCollider c, Matrix4x4 placement, Vector3 centerOfMass, Jitter2.Dynamics.RigidBody carrier)
