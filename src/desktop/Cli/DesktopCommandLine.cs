@@ -63,6 +63,35 @@ public sealed class DesktopCommandLine
         Description = "Show the renderer's check scene (ground, boxes, lights, a UI panel with every icon) instead of the game.",
     };
 
+    private readonly Option<bool> autopilot = new("--autopilot")
+    {
+        Description = "Let the autopilot play the level from the on-screen controls; prints one line at the end and exits 0 on completion, 1 otherwise.",
+    };
+
+    private readonly Option<string?> script = new("--script")
+    {
+        Description = "Play an automation script (see the README); exits 0 when every line passes, 1 at the first that fails.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> stateOut = new("--state-out")
+    {
+        Description = "At the end of the run, write the game's state (scene, level, dialogs, vehicle, fuel, timer, preferences) as JSON to FILE.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<double?> maxRealSeconds = new("--max-real-seconds")
+    {
+        Description = "Give up after S seconds of real time (headless: simulated real time); exit 1. Default 900 for autopilot and script runs.",
+        HelpName = "S",
+        CustomParser = ParseMaxReal,
+    };
+
+    private readonly Option<bool> bench = new("--bench")
+    {
+        Description = "Measure the frame cost of the loaded scene headless (update and physics per frame, bytes allocated per frame) and print it.",
+    };
+
     private readonly RootCommand root;
 
     public DesktopCommandLine() => root = BuildRoot();
@@ -82,6 +111,11 @@ public sealed class DesktopCommandLine
         r.Options.Add(dataDir);
         r.Options.Add(screenshot);
         r.Options.Add(renderTest);
+        r.Options.Add(autopilot);
+        r.Options.Add(script);
+        r.Options.Add(stateOut);
+        r.Options.Add(maxRealSeconds);
+        r.Options.Add(bench);
         return r;
     }
 
@@ -95,6 +129,11 @@ public sealed class DesktopCommandLine
         DataDir = p.GetValue(dataDir),
         Screenshot = p.GetValue(screenshot),
         RenderTest = p.GetValue(renderTest),
+        Autopilot = p.GetValue(autopilot),
+        Script = p.GetValue(script),
+        StateOut = p.GetValue(stateOut),
+        MaxRealSeconds = p.GetValue(maxRealSeconds),
+        Bench = p.GetValue(bench),
     };
 
     private ParseOutcome Read(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -137,6 +176,15 @@ public sealed class DesktopCommandLine
         if (text is null) return null;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) return n;
         r.AddError($"--frames takes a whole number of frames, at least 1 (not '{text}').");
+        return null;
+    }
+
+    private static double? ParseMaxReal(ArgumentResult r)
+    {
+        var text = SingleToken(r);
+        if (text is null) return null;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)) return s;
+        r.AddError($"--max-real-seconds takes a number of seconds above 0 (not '{text}').");
         return null;
     }
 

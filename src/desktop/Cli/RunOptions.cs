@@ -29,6 +29,24 @@ public sealed record RunOptions
     /// <summary>Load the renderer's own check scene (ground, boxes, lights, a UI panel) instead of the game.</summary>
     public bool RenderTest { get; init; }
 
+    /// <summary>Let the autopilot play the loaded level from the player's inputs.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>An automation script to play against the game.</summary>
+    public string? Script { get; init; }
+
+    /// <summary>Where to write the state of the game at the end of the run.</summary>
+    public string? StateOut { get; init; }
+
+    /// <summary>Real seconds after which a headless run gives up (so a frozen game never hangs it).</summary>
+    public double? MaxRealSeconds { get; init; }
+
+    /// <summary>Measure the frame cost of the loaded scene and print it.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>The run ends by itself: the autopilot or a script decide when.</summary>
+    public bool SelfEnding => Autopilot || Script is not null;
+
     /// <summary>A run whose frames each advance exactly 1/60 s, so that it repeats exactly.</summary>
-    public bool FixedStep => Headless || Screenshot is not null;
+    public bool FixedStep => Headless || Screenshot is not null || SelfEnding;
 }

@@ -17,7 +17,13 @@ public static class RunOptionsRules
             if (o.Frames is null) errors.Add("--screenshot needs --frames N: how many frames to render before the picture is taken.");
             if (!o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) errors.Add($"--screenshot writes a PNG; give a file name ending in .png (not '{o.Screenshot}').");
         }
-        if (o.Headless && o.Frames is null && o.Seconds is null)
-            errors.Add("--headless needs --frames N or --seconds S to know when to stop.");
+        if (o.Headless && o.Frames is null && o.Seconds is null && !o.SelfEnding && !o.Bench)
+            errors.Add("--headless needs --frames N or --seconds S (or --autopilot, --script, --bench) to know when to stop.");
+        if (o.Autopilot && o.Level is null && o.Script is null)
+            errors.Add("--autopilot plays a level: give --level city:N or offroad:N.");
+        if (o.Script is not null && !File.Exists(o.Script))
+            errors.Add($"--script: there is no file '{o.Script}'.");
+        if (o.Bench && !o.Headless)
+            errors.Add("--bench measures without a window: add --headless.");
     }
 }

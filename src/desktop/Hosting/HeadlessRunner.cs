@@ -24,15 +24,27 @@ public static class HeadlessRunner
                 error.WriteLine(problem);
                 return ExitCodes.Usage;
             }
+            var automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
+            if (scriptProblem is { } code) return code;
+            if (options.Bench)
+            {
+                Console.Out.WriteLine(FrameBench.Run(FrameSeconds));
+                AutomationRun.WriteState(options);
+                return ExitCodes.Ok;
+            }
             var limit = new RunLimit(options);
-            while (!limit.Reached && !StopSignal.Requested)
+            var exit = ExitCodes.Interrupted;
+            while (!StopSignal.Requested)
             {
                 GameLoop.Frame(FrameSeconds);
                 limit.CountFrame();
+                if (automation!.IsOver(out var automationExit)) { exit = automationExit; break; }
+                if (limit.Reached) { exit = automation.StoppedByLimit(); break; }
             }
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Headless run stopped after {limit.FramesRun} frames, {Clock.Time:0.###} game seconds ({limit.StopReason ?? "interrupted"})."));
-            return limit.Reached ? ExitCodes.Ok : ExitCodes.Interrupted;
+                $"Headless run stopped after {limit.FramesRun} frames, {Clock.Time:0.###} game seconds ({limit.StopReason ?? "its automation ended"})."));
+            AutomationRun.WriteState(options);
+            return exit;
         }
         catch (Exception e)
         {

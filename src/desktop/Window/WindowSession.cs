@@ -49,6 +49,9 @@ internal sealed class WindowSession : IDisposable
         var allocatedAtStart = 0L;
         string? screenshotProblem = null;
         var screenshotTaken = false;
+        var automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
+        if (scriptProblem is { } code) return code;
+        int? automationExit = null;
         while (!Raylib.WindowShouldClose() && !StopSignal.Requested)
         {
             HandleWindowKeys();
@@ -56,6 +59,7 @@ internal sealed class WindowSession : IDisposable
             GameLoop.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             audio.Update();
             limit.CountFrame();
+            if (automationExit is null && automation!.IsOver(out var ended)) automationExit = ended;
             if (limit.FramesRun == WarmUpFrames)
             {
                 measured.Start();
@@ -75,10 +79,13 @@ internal sealed class WindowSession : IDisposable
                 screenshotTaken = screenshotProblem is null;
             }
             Raylib.EndDrawing();
-            if (limit.Reached) break;
+            if (limit.Reached || automationExit is not null) break;
         }
         measured.Stop();
         LogSummary(measured, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+        AutomationRun.WriteState(options);
+        if (automationExit is { } automated) return automated;
+        if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation!.StoppedByLimit();
 
         if (options.Screenshot is null) return ExitCodes.Ok;
         if (screenshotTaken)
