@@ -1,3 +1,4 @@
+using DigSite.Game.Content.Menu;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 
@@ -11,7 +12,7 @@ public static class GameScenes
 
     public static void Register()
     {
-        SceneManager.Register(MainMenu, BuildPlaceholder);
+        SceneManager.Register(MainMenu, MainMenuScene.Build);
         SceneManager.Register(Level1, BuildPlaceholder);
     }
 
