@@ -24,7 +24,10 @@ public static class ConsentDialog
 
     private static readonly Vector2 DialogSize = new(700, 420);
     private static readonly Vector2 AnswerSize = new(250, 72);
-    private static readonly Vector2 LinkSize = new(220, 48);
+    private static readonly Vector2 LinkSize = new(250, 48);
+
+    // Links sit in the answers' columns, so the arrow keys go straight from Yes to No and down to a link.
+    private const float ColumnX = 140f;
 
     public static ConsentScript Build()
     {
@@ -39,13 +42,13 @@ public static class ConsentDialog
         var (_, panel, _) = UiKit.Dialog(DialogName, canvas.Transform, Title, DialogSize);
         var p = panel.Transform;
         UiKit.Label("Question", p, Question, FontSize.Body, UiKit.Center, new Vector2(0, 40), new Vector2(DialogSize.X - 80, 150));
-        UiKit.Button("Yes Button", p, UiKit.Center, new Vector2(-140, -80), AnswerSize, "check", "Yes", accent: true)
+        UiKit.Button("Yes Button", p, UiKit.Center, new Vector2(-ColumnX, -80), AnswerSize, "check", "Yes", accent: true)
             .OnClick(consent, nameof(ConsentScript.Yes));
-        UiKit.Button("No Button", p, UiKit.Center, new Vector2(140, -80), AnswerSize, "close", "No")
+        UiKit.Button("No Button", p, UiKit.Center, new Vector2(ColumnX, -80), AnswerSize, "close", "No")
             .OnClick(consent, nameof(ConsentScript.No));
-        UiKit.Button("Privacy Button", p, UiKit.BottomCenter, new Vector2(-125, 24), LinkSize, null, "Privacy policy")
+        UiKit.Button("Privacy Button", p, UiKit.BottomCenter, new Vector2(-ColumnX, 24), LinkSize, null, "Privacy policy")
             .OnClick(consent, nameof(ConsentScript.openPrivacyPolicy));
-        UiKit.Button("Terms Button", p, UiKit.BottomCenter, new Vector2(125, 24), LinkSize, null, "Terms of use")
+        UiKit.Button("Terms Button", p, UiKit.BottomCenter, new Vector2(ColumnX, 24), LinkSize, null, "Terms of use")
             .OnClick(consent, nameof(ConsentScript.openTermPolicy));
         return consent;
     }
