@@ -51,6 +51,24 @@ public sealed class DrawerTests
     }
 
     [Fact]
+    public void A_drawer_opened_again_within_the_second_after_closing_stays_open()
+    {
+        var kit = new MenuKit(new RecordingAds()).Answered().LoadMenu();
+        Click("Arrows");
+        Seconds(0.5f);
+        Click("Arrows");
+        Seconds(0.5f);
+        Click("Arrows");
+        Seconds(2f);
+
+        Assert.True(kit.Menu.panel.ActiveSelf);
+        Assert.Equal(1, kit.Menu.movement_up_down);
+        Click("Arrows");
+        Seconds(1f);
+        Assert.False(kit.Menu.panel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_drawer_links_open_our_addresses_with_a_click_each()
     {
         var kit = new MenuKit(new RecordingAds()).Answered().LoadMenu();

@@ -20,9 +20,12 @@ public static class DrawerAnimation
     /// <summary>Game seconds of one slide; shorter than the menu's one-second wait before it hides the drawer.</summary>
     public const float SlideSeconds = 0.25f;
 
-    /// <summary>How far below its open place the closed drawer sits, and how flat it is there.</summary>
-    public static readonly Vector2 ClosedOffset = new(0f, -80f);
-    public const float ClosedHeightScale = 0.2f;
+    /// <summary>
+    /// How far below its open place the closed drawer sits, and how flat it is there: it grows up from just
+    /// above the toggle and never covers it, so the toggle takes presses while the drawer closes.
+    /// </summary>
+    public static readonly Vector2 ClosedOffset = new(0f, -12f);
+    public const float ClosedHeightScale = 0.1f;
 
     /// <summary>Adds the animator to the drawer; its open place is where the layout put it.</summary>
     public static Animator Attach(SceneObject drawer)
