@@ -17,6 +17,7 @@ public sealed class DrawerTests
         var rect = drawer.GetComponent<UIRect>()!;
         var animator = drawer.GetComponent<GameAnimator>()!;
         var arrow = menu.arrows.GetComponent<Image>()!;
+        Assert.Same(menu.arrow_up, arrow.Sprite);
         var closed = rect.AnchoredPosition;
         var open = closed - DrawerAnimation.ClosedOffset;
         Assert.False(drawer.ActiveSelf);

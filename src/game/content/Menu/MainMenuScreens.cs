@@ -69,12 +69,16 @@ public static class MainMenuScreens
             .OnClick(menu, nameof(Menus_Script_Handler.playButton))
             .OnClick(menu, nameof(Menus_Script_Handler.InitializeExcavatorSelection));
 
-        // The drawer of extra buttons slides up from its toggle at the bottom left.
-        r.DrawerToggle = UiKit.IconButton("Arrows", screen.Transform, UiKit.BottomLeft, new Vector2(24, 24), 72, "arrow_up")
-            .OnClick(menu, nameof(Menus_Script_Handler.movement_of_other_Buttons));
-        menu.arrows = r.DrawerToggle.SceneObject;
+        // The drawer of extra buttons slides up from its toggle at the bottom left. The toggle's own image
+        // is the arrow the menu swaps, so its round backdrop is a separate picture behind it.
         menu.arrow_up = new Sprite("arrow_up");
         menu.arrow_down = new Sprite("arrow_down");
+        var backdrop = UiKit.Rect("Arrows Backdrop", screen.Transform, UiKit.BottomLeft, ToggleOffset, new Vector2(ToggleSize, ToggleSize));
+        backdrop.AddComponent(new Image { Color = Palette.PanelRaised, CornerRadius = ToggleSize / 2, RaycastTarget = false });
+        var toggle = UiKit.Rect("Arrows", screen.Transform, UiKit.BottomLeft, ToggleOffset, new Vector2(ToggleSize, ToggleSize));
+        toggle.AddComponent(new Image { Sprite = menu.arrow_up, Color = Palette.Icon, CornerRadius = ToggleSize / 2 });
+        r.DrawerToggle = toggle.AddComponent<Button>().OnClick(menu, nameof(Menus_Script_Handler.movement_of_other_Buttons));
+        menu.arrows = toggle;
         var drawer = UiKit.Panel("Drawer", screen.Transform, UiKit.BottomLeft, new Vector2(24, 110), new Vector2(DrawerWidth, DrawerHeight(5)), active: false);
         var d = drawer.Transform;
         DrawerButton("Rate Button", d, 0, "star", "Rate us").OnClick(menu, nameof(Menus_Script_Handler.rateUSButton));
@@ -97,6 +101,8 @@ public static class MainMenuScreens
         return screen;
     }
 
+    private const float ToggleSize = 72f;
+    private static readonly Vector2 ToggleOffset = new(24, 24);
     private const float DrawerWidth = 230f;
     private const float DrawerRowHeight = 74f;
     private const float DrawerPadding = 16f;
