@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigSite.Game.Content.Menu;
 using DigSite.Game.Tests.Fixtures;
+using DigSite.Platform.Storage;
 using DigSite.Platform.UI;
 using static DigSite.Game.Tests.Menu.MenuKit;
 
@@ -67,6 +68,19 @@ public sealed class DrawerTests
         Click("Arrows");
         Seconds(1f);
         Assert.False(kit.Menu.panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_promotion_icon_with_its_flag_set_switches_to_its_visited_look_three_seconds_after_the_drawer_first_opens()
+    {
+        new MenuKit(new RecordingAds()).Answered().LoadMenu();
+        Prefs.SetInt(MainMenuScreens.PromoIconName, 1);
+        Click("Arrows");
+        Seconds(2.75f);
+        Assert.False(IsShown("Drawer/" + MainMenuScreens.PromoIconName + "/Visited Look"));
+        Seconds(0.5f);
+        Assert.True(IsShown("Drawer/" + MainMenuScreens.PromoIconName + "/Visited Look"));
+        Assert.False(IsShown("Drawer/" + MainMenuScreens.PromoIconName + "/New Badge"));
     }
 
     [Fact]
