@@ -25,13 +25,12 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        MenuBackdrop.Build(scene);
-
         var sound = new SceneObject(ButtonSoundName).AddComponent(new AudioSource { Clip = new AudioClip(ClickClip) });
         // Fields first, component last: the controller's wake-up reads them.
         var controllerObject = new SceneObject(ControllerName);
         var menu = new Menus_Script_Handler { buttonSound = sound, excavators = ExcavatorPreviews.Build() };
         MainMenuScreens.Build(menu);
+        MenuBackdrop.Build(scene, menu.excavatorSelection);
         DrawerAnimation.Attach(menu.panel);
         ConsentDialog.Build();
 

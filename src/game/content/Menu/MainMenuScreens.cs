@@ -63,8 +63,9 @@ public static class MainMenuScreens
     private static SceneObject MainScreen(Transform c, Menus_Script_Handler menu, Refs r)
     {
         var screen = UiKit.Stretch("Main Menu", c);
-        UiKit.Label("Title", screen.Transform, "DigSite", FontSize.Title, UiKit.TopCenter, new Vector2(0, -70), new Vector2(700, 90), TextAlign.Center, Palette.Accent);
-        UiKit.Label("Tagline", screen.Transform, "Dig, load, haul and build.", FontSize.Body, UiKit.TopCenter, new Vector2(0, -150), new Vector2(700, 40));
+        var plate = UiKit.Panel("Title Plate", screen.Transform, UiKit.TopCenter, new Vector2(0, -40), new Vector2(520, 130));
+        UiKit.Label("Title", plate.Transform, "DigSite", FontSize.Title, UiKit.TopCenter, new Vector2(0, -14), new Vector2(480, 64), TextAlign.Center, Palette.Accent);
+        UiKit.Label("Tagline", plate.Transform, "Dig, load, haul and build.", FontSize.Body, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(480, 40));
         r.PlayButton = UiKit.Button("Play Button", screen.Transform, UiKit.BottomCenter, new Vector2(0, 120), new Vector2(300, 88), "play", "PLAY", accent: true)
             .OnClick(menu, nameof(Menus_Script_Handler.playButton))
             .OnClick(menu, nameof(Menus_Script_Handler.InitializeExcavatorSelection));
@@ -103,10 +104,10 @@ public static class MainMenuScreens
 
     private const float ToggleSize = 72f;
     private static readonly Vector2 ToggleOffset = new(24, 24);
-    private const float DrawerWidth = 230f;
+    private const float DrawerWidth = 270f;
     private const float DrawerRowHeight = 74f;
     private const float DrawerPadding = 16f;
-    private static readonly Vector2 DrawerButtonSize = new(198, 60);
+    private static readonly Vector2 DrawerButtonSize = new(238, 60);
 
     private static float DrawerHeight(int rows) => DrawerPadding + rows * DrawerRowHeight;
 
@@ -137,13 +138,13 @@ public static class MainMenuScreens
     private static SceneObject ExcavatorScreen(Transform c, Menus_Script_Handler menu, Refs r)
     {
         var screen = UiKit.Stretch("Excavator Selection", c, 0f, active: false);
-        UiKit.Label("Title", screen.Transform, "Choose your excavator", FontSize.Title, UiKit.TopCenter, new Vector2(0, -30), new Vector2(800, 64));
+        ScreenTitle(screen, "Choose your excavator");
         UiKit.IconButton("Back Button", screen.Transform, UiKit.TopLeft, new Vector2(24, -24), 72, "arrow_left").OnClick(menu, nameof(Menus_Script_Handler.backESButton));
 
         var stats = new List<SceneObject>();
         for (var i = 0; i < Models.Length; i++)
         {
-            var panel = UiKit.Panel("Stats " + i, screen.Transform, UiKit.BottomLeft, new Vector2(40, BannerClearance + 240), new Vector2(460, 110), active: i == 0);
+            var panel = UiKit.Panel("Stats " + i, screen.Transform, UiKit.TopLeft, new Vector2(40, -120), new Vector2(460, 110), active: i == 0);
             UiKit.Label("Name", panel.Transform, Models[i].Name, FontSize.Title, UiKit.TopLeft, new Vector2(20, -10), new Vector2(420, 50), TextAlign.Left, Palette.Accent);
             UiKit.Label("Stats", panel.Transform, Models[i].Stats, FontSize.Small, UiKit.BottomLeft, new Vector2(20, 14), new Vector2(420, 36), TextAlign.Left);
             stats.Add(panel);
@@ -185,6 +186,7 @@ public static class MainMenuScreens
                 cards.Add(card.SceneObject);
             }
             UiKit.Label("Name", card.Transform, Models[k].Name, FontSize.Body, UiKit.TopCenter, new Vector2(0, -14), new Vector2(260, 36));
+            if (k == 0) UiKit.Label("Ready", card.Transform, "Ready to dig", FontSize.Small, UiKit.BottomCenter, new Vector2(0, 26), new Vector2(250, 30), TextAlign.Center, Palette.TextDim);
             UiKit.Button("Preview", card.Transform, UiKit.TopLeft, new Vector2(10, -56), new Vector2(64, 48), "excavator")
                 .OnClick(menu, nameof(Menus_Script_Handler.SetExcavator), k);
         }
@@ -211,13 +213,15 @@ public static class MainMenuScreens
     private static SceneObject ModeScreen(Transform c, Menus_Script_Handler menu)
     {
         var screen = UiKit.Stretch("Mode Selection", c, 0f, active: false);
-        UiKit.Label("Title", screen.Transform, "Choose a mode", FontSize.Title, UiKit.TopCenter, new Vector2(0, -40), new Vector2(800, 64));
+        ScreenTitle(screen, "Choose a mode");
         UiKit.IconButton("Back Button", screen.Transform, UiKit.TopLeft, new Vector2(24, -24), 72, "arrow_left").OnClick(menu, nameof(Menus_Script_Handler.backButton));
         var city = UiKit.Button("City Button", screen.Transform, UiKit.Center, new Vector2(-220, -10), new Vector2(380, 260), "truck", null, accent: true)
             .OnClick(menu, nameof(Menus_Script_Handler.CityMode));
+        RaiseIcon(city);
         UiKit.Label("Caption", city.Transform, "CITY", FontSize.Title, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(360, 56), TextAlign.Center, Palette.TextOnAccent);
         var off = UiKit.Button("Offroad Button", screen.Transform, UiKit.Center, new Vector2(220, -10), new Vector2(380, 260), "excavator", null, accent: true)
             .OnClick(menu, nameof(Menus_Script_Handler.OffroadMode));
+        RaiseIcon(off);
         UiKit.Label("Caption", off.Transform, "OFFROAD", FontSize.Title, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(360, 56), TextAlign.Center, Palette.TextOnAccent);
         return screen;
     }
@@ -225,7 +229,9 @@ public static class MainMenuScreens
     private static SceneObject LevelList(string name, string title, Transform c, Menus_Script_Handler menu, List<Button> buttons)
     {
         var screen = UiKit.Stretch(name, c, 0f, active: false);
-        UiKit.Label("Title", screen.Transform, title + " levels", FontSize.Title, UiKit.TopCenter, new Vector2(0, -40), new Vector2(800, 64));
+        ScreenTitle(screen, title + " levels");
+        // A plate behind the grid keeps the numbers readable over the moving scene.
+        UiKit.Panel("Grid Plate", screen.Transform, UiKit.Center, new Vector2(0, -10), new Vector2(1000, 440));
         UiKit.IconButton("Back Button", screen.Transform, UiKit.TopLeft, new Vector2(24, -24), 72, "arrow_left").OnClick(menu, nameof(Menus_Script_Handler.BackButton_Mode));
         for (var i = 0; i < LevelsPerMode; i++)
         {
@@ -242,6 +248,21 @@ public static class MainMenuScreens
             buttons.Add(b);
         }
         return screen;
+    }
+
+    /// <summary>A screen's title on a plate at the top centre, readable over the sky.</summary>
+    private static void ScreenTitle(SceneObject screen, string text)
+    {
+        var plate = UiKit.Panel("Title Plate", screen.Transform, UiKit.TopCenter, new Vector2(0, -24), new Vector2(640, 76));
+        UiKit.FillLabel("Title", plate.Transform, text, FontSize.Title, 6f);
+    }
+
+    /// <summary>Lifts a mode button's icon clear of its caption.</summary>
+    private static void RaiseIcon(Button button)
+    {
+        var icon = button.Transform.Find("Icon")!.SceneObject.GetComponent<UIRect>()!;
+        icon.AnchoredPosition = new Vector2(0, 34);
+        icon.SizeDelta = new Vector2(130, 130);
     }
 
     private static SceneObject LoadingScreen(Transform c)

@@ -14,6 +14,10 @@ public static class MenuBackdrop
 
     public static readonly Vector3 CameraPosition = new(0f, 5.2f, -13f);
     public static readonly Vector3 CameraTarget = new(1.2f, 2.4f, 2f);
+
+    /// <summary>The excavator screen's view: the preview sits up and to the right, clear of the cards and the stats.</summary>
+    public static readonly Vector3 ShowroomPosition = new(2.2f, 5.5f, -14f);
+    public static readonly Vector3 ShowroomTarget = new(-1.4f, 0.4f, 1.5f);
     public const float CameraFieldOfView = 50f;
 
     public static readonly Vector3 SunAngles = new(50f, 30f, 0f);
@@ -42,12 +46,21 @@ public static class MenuBackdrop
     private const int ConeSides = 8;
     private static readonly Vector3 ConeBaseSize = new(0.55f, 0.05f, 0.55f);
 
-    public static Camera Build(Scene scene)
+    /// <summary>Builds the backdrop; the camera moves to its showroom view while <paramref name="showroomScreen"/> is open.</summary>
+    public static Camera Build(Scene scene, SceneObject showroomScreen)
     {
         var cameraObject = new SceneObject(CameraName);
         cameraObject.Transform.Position = CameraPosition;
         cameraObject.Transform.LookAt(CameraTarget);
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = CameraFieldOfView });
+        cameraObject.AddComponent(new MenuCameraRig
+        {
+            showroomScreen = showroomScreen,
+            widePosition = CameraPosition,
+            wideTarget = CameraTarget,
+            showroomPosition = ShowroomPosition,
+            showroomTarget = ShowroomTarget,
+        });
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = SunAngles;
