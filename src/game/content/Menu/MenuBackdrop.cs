@@ -16,8 +16,8 @@ public static class MenuBackdrop
     public static readonly Vector3 CameraTarget = new(1.2f, 2.4f, 2f);
 
     /// <summary>The excavator screen's view: the preview sits up and to the right, clear of the cards and the stats.</summary>
-    public static readonly Vector3 ShowroomPosition = new(2.2f, 5.5f, -14f);
-    public static readonly Vector3 ShowroomTarget = new(-1.4f, 0.4f, 1.5f);
+    public static readonly Vector3 ShowroomPosition = new(2.2f, 6f, -17.5f);
+    public static readonly Vector3 ShowroomTarget = new(-2.8f, 0.2f, 1.5f);
     public const float CameraFieldOfView = 50f;
 
     public static readonly Vector3 SunAngles = new(50f, 30f, 0f);
