@@ -120,4 +120,20 @@ public sealed class MenuStartupTests
             Assert.True(Vector3.Dot(toPreview, camera.Transform.Forward) > 0.9f);
         }
     }
+
+    [Fact]
+    public void The_camera_glides_to_the_showroom_view_while_the_excavator_screen_is_open_and_back_after()
+    {
+        new MenuKit(new RecordingAds()).Answered().LoadMenu();
+        var camera = Find<Camera>().Transform;
+        Frames(1);
+        Assert.Equal(MenuBackdrop.CameraPosition, camera.Position);
+
+        Click("Play Button");
+        Seconds(1f);
+        Assert.Equal(MenuBackdrop.ShowroomPosition, camera.Position);
+        Click("Excavator Selection/Back Button");
+        Seconds(1f);
+        Assert.Equal(MenuBackdrop.CameraPosition, camera.Position);
+    }
 }
