@@ -1,6 +1,7 @@
 using DigSite.Game.Content.Menu;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
 
 namespace DigSite.Game.Content;
 
@@ -12,6 +13,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        UiSystem.Install();
         SceneManager.Register(MainMenu, MainMenuScene.Build);
         SceneManager.Register(Level1, BuildPlaceholder);
     }

@@ -11,5 +11,9 @@ public static class Vibration
 {
     public static IVibration? Service { get; set; }
 
-    public static void Vibrate() => Service?.Vibrate();
+    public static void Vibrate()
+    {
+        if (Service is not null) Service.Vibrate();
+        else Platform.Services.Services.Vibration?.Vibrate();
+    }
 }

@@ -1,6 +1,7 @@
 using DigSite.Platform.Input;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Vehicles;
 
 namespace DigSite.Game.Vehicles;
 
@@ -56,6 +57,7 @@ public sealed class Vehicle_Drive_Input : Component
         throttleInput = 0f;
         brakeInput = 0f;
         target ??= GetComponent<IDriveTarget>();
+        if (target is null && GetComponent<WheeledVehicle>() is { } kit) target = new KitDriveTarget(kit);
     }
 
     protected override void Update()

@@ -8,7 +8,7 @@ namespace DigSite.Platform.Host;
 
 /// <summary>
 /// One frame of the game, the same in the window, headless and in tests:
-/// starts → fixed steps (components, then physics and trigger reports) → frame systems →
+/// starts → fixed steps (components, then physics and trigger reports) → smoothed body poses → frame systems →
 /// starts → per-frame steps → delayed routines → frame systems → after-per-frame steps → scene load.
 /// </summary>
 public static class GameLoop
@@ -61,6 +61,7 @@ public static class GameLoop
         {
             scene.RunStarts();
             RunFixedSteps(scene);
+            scene.Physics.WriteRenderPoses(Clock.FixedAlpha);
         }
         // By index: a system may join during another's step (a service's first call from a UI click).
         for (var i = 0; i < Systems.Count; i++) Systems[i].BeforeUpdate();

@@ -1,0 +1,47 @@
+using System.Globalization;
+using DigSite.Desktop.Cli;
+using DigSite.Platform.Audio;
+using DigSite.Platform.Diagnostics;
+using DigSite.Platform.Host;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Desktop.Hosting;
+
+/// <summary>Runs the game without a window: the frame loop only, with simulated time and silent audio.</summary>
+public static class HeadlessRunner
+{
+    /// <summary>Real time each headless frame advances; no wall clock is read inside the loop.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(RunOptions options, TextWriter error)
+    {
+        if (!GameBootstrap.TryOpenDataFolder(options.DataDir, error)) return ExitCodes.Usage;
+        try
+        {
+            var problem = GameBootstrap.StartGame(options, new NullAudioBackend());
+            if (problem is not null)
+            {
+                error.WriteLine(problem);
+                return ExitCodes.Usage;
+            }
+            var limit = new RunLimit(options);
+            while (!limit.Reached && !StopSignal.Requested)
+            {
+                GameLoop.Frame(FrameSeconds);
+                limit.CountFrame();
+            }
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Headless run stopped after {limit.FramesRun} frames, {Clock.Time:0.###} game seconds ({limit.StopReason ?? "interrupted"})."));
+            return limit.Reached ? ExitCodes.Ok : ExitCodes.Interrupted;
+        }
+        catch (Exception e)
+        {
+            GameBootstrap.ReportCrash(e);
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            GameBootstrap.Shutdown();
+        }
+    }
+}
