@@ -19,6 +19,14 @@ public static class PanelShapes
         b.AddQuad(centre - right - u, centre - right + u, centre + right + u, centre + right - u, color);
     }
 
+    /// <summary>A planar quad turned, whichever way its corners were listed, to face <paramref name="outward"/>.</summary>
+    public static void Facing(MeshBuilder b, Vector3 q0, Vector3 q1, Vector3 q2, Vector3 q3, Vector3 outward, Color color)
+    {
+        var n = Vector3.Cross(q1 - q0, q2 - q0);
+        if (Vector3.Dot(n, outward) >= 0f) b.AddQuad(q0, q1, q2, q3, color);
+        else b.AddQuad(q0, q3, q2, q1, color);
+    }
+
     /// <summary>A rectangle lying flat (facing up) between two corners at height y.</summary>
     public static void Flat(MeshBuilder b, float x0, float z0, float x1, float z1, float y, Color color)
     {
