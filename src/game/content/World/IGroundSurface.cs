@@ -14,4 +14,7 @@ public interface IGroundSurface
 
     /// <summary>True when a straight sight line between two points passes no building or hill.</summary>
     bool HasLineOfSight(System.Numerics.Vector3 from, System.Numerics.Vector3 to);
+
+    /// <summary>A point a distance along a named track (moved sideways by offset, right positive) and its heading.</summary>
+    bool TryTrackPoint(string track, float along, float offset, out System.Numerics.Vector3 point, out float yaw);
 }

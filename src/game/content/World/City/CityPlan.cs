@@ -186,6 +186,14 @@ public sealed class CityPlan : IGroundSurface
         return true;
     }
 
+    /// <summary>The City has no named tracks.</summary>
+    public bool TryTrackPoint(string track, float along, float offset, out Vector3 point, out float yaw)
+    {
+        point = default;
+        yaw = 0f;
+        return false;
+    }
+
     private void AddBlockBuildings(int i, int j)
     {
         var (min, max) = BlockInterior(i, j);

@@ -116,6 +116,25 @@ public sealed class OffroadTerrain : IGroundSurface
         return best;
     }
 
+    public bool TryTrackPoint(string track, float along, float offset, out Vector3 point, out float yaw)
+    {
+        point = default;
+        yaw = 0f;
+        foreach (var t in tracks)
+        {
+            if (t.Name != track) continue;
+            var centre = t.PointAt(along);
+            yaw = t.YawAt(along);
+            var r = yaw * MathF.PI / 180f;
+            // Right of the heading in the engine's frame: +X when heading +Z.
+            var side = new Vector3(MathF.Cos(r), 0, -MathF.Sin(r));
+            var p = centre + side * offset;
+            point = new Vector3(p.X, SurfaceHeightAt(p.X, p.Z), p.Z);
+            return true;
+        }
+        return false;
+    }
+
     public bool IsBlocked(float x, float z) => OffroadProps.IsBlocked(x, z);
 
     public bool IsDrivable(float x, float z)
