@@ -1,3 +1,4 @@
+using DigSite.Game.Content.Level1;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 
@@ -12,7 +13,22 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(MainMenu, BuildPlaceholder);
-        SceneManager.Register(Level1, BuildPlaceholder);
+        SceneManager.Register(Level1, scene => BuildLevel1(scene));
+    }
+
+    /// <summary>
+    /// The gameplay scene's world, viewed from behind the dump truck on the stored level's first
+    /// placement point; the gameplay controller and its screens join here.
+    /// </summary>
+    public static Level1World BuildLevel1(Scene scene)
+    {
+        var world = Level1WorldBuilder.Build(scene);
+        var cam = new SceneObject("Main Camera");
+        var camera = cam.AddComponent<Camera>();
+        var preview = new SceneObject("Level Preview").AddComponent<Level1Preview>();
+        preview.World = world;
+        preview.Camera = camera;
+        return world;
     }
 
     // Stands in until the real scenes are authored: a camera, a sun and a sky.

@@ -23,7 +23,7 @@ public static class LevelDataLoader
     [
         "number", "objective", "startVehicle", "flags", "pos1", "pos2", "pos3", "loadingSpots", "finalSpots",
         "checkpoints", "destinationMarkers", "failZones", "fallOffZones", "sandPile", "cameras", "timer",
-        "fuelRate", "routes", "traffic", "features", "comment",
+        "fuelRate", "routes", "traffic", "features", "finalSpotsAtStart", "comment",
     ];
 
     private static readonly string[] PoseProperties = ["position", "height", "yaw", "track", "at", "offset"];
@@ -49,7 +49,7 @@ public static class LevelDataLoader
             if (!Enum.TryParse<GameMode>(modeText, out var mode) || !Enum.IsDefined(mode))
                 throw r.Fail("mode", $"'{modeText}' is not a mode (City or Offroad)");
             if (mode != expected) throw r.Fail("mode", $"is {mode}, but this file holds the {expected} levels");
-            var levels = new List<LevelData>();
+            var levels = new List<LevelDefinition>();
             foreach (var (item, entry) in r.Array(root, "", "levels", minCount: 1))
             {
                 r.Level = $"levels entry {levels.Count}";
@@ -68,7 +68,7 @@ public static class LevelDataLoader
         }
     }
 
-    private static LevelData ReadLevel(LevelJsonReader r, JsonElement e, GameMode mode, int number)
+    private static LevelDefinition ReadLevel(LevelJsonReader r, JsonElement e, GameMode mode, int number)
     {
         r.OnlyKnown(e, "", LevelProperties);
         var flags = ReadFlags(r, e);
@@ -77,7 +77,7 @@ public static class LevelDataLoader
         var needsPos3 = flags.isLastTruck && !flags.second_Excavator_dum;
         var pos2 = OptionalPose(r, e, "pos2", needsPos2, needsPos2 ? "is needed: the level parks a vehicle there at start" : "") ?? pos1;
         var pos3 = OptionalPose(r, e, "pos3", needsPos3, "is needed: the excavator is brought there after the loading spot") ?? pos1;
-        var data = new LevelData
+        var data = new LevelDefinition
         {
             Mode = mode,
             Number = number,
@@ -101,11 +101,19 @@ public static class LevelDataLoader
             Traffic = Traffic(r, e),
             Features = Features(r, e),
         };
+        data = data with { FinalSpotsAtStart = Flag(r, e, "finalSpotsAtStart") ?? (data.LoadingSpots.Count == 0 && !flags.HasLoading) };
         CheckNeeds(r, data);
         return data;
     }
 
-    private static void CheckNeeds(LevelJsonReader r, LevelData d)
+    private static bool? Flag(LevelJsonReader r, JsonElement e, string name)
+    {
+        if (r.Optional(e, name) is not { } v) return null;
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw r.Fail(name, "expected true or false");
+        return v.GetBoolean();
+    }
+
+    private static void CheckNeeds(LevelJsonReader r, LevelDefinition d)
     {
         if (!d.Flags.HasLoading) return;
         if (d.SandPile is null) throw r.Fail("sandPile", "is needed: the level loads the truck with the excavator");
@@ -232,13 +240,15 @@ public static class LevelDataLoader
         var list = new List<FeatureData>();
         foreach (var (item, entry) in r.Array(e, "", "features"))
         {
-            var pose = Pose(r, item, entry, false, "kind", "size", "name", "length");
+            var pose = Pose(r, item, entry, false, "kind", "size", "name", "length", "paint");
             var kind = r.Text(item, entry, "kind");
             if (Array.IndexOf(FeatureKinds, kind) < 0) throw r.Fail(LevelJsonReader.Join(entry, "kind"), $"'{kind}' is not a feature kind (known: {string.Join(", ", FeatureKinds)})");
             var size = r.Optional(item, "size") is { } s ? LevelJsonReader.V3(r.Numbers(s, LevelJsonReader.Join(entry, "size"), 3, positive: true)) : System.Numerics.Vector3.One;
             var name = r.Optional(item, "name") is not null ? r.Text(item, entry, "name") : null;
             var length = r.OptionalNumber(item, entry, "length", min: 0f, exclusiveMin: true) ?? 0f;
-            list.Add(new FeatureData(kind, pose, size, name, length));
+            var paint = r.Optional(item, "paint") is not null ? r.Text(item, entry, "paint") : null;
+            if (paint is not (null or "white" or "yellow")) throw r.Fail(LevelJsonReader.Join(entry, "paint"), $"'{paint}' is not a paint (white or yellow)");
+            list.Add(new FeatureData(kind, pose, size, name, length, paint));
         }
         return list;
     }

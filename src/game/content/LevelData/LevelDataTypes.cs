@@ -54,7 +54,7 @@ public sealed record TrafficData(int Paint, IReadOnlyList<Place> Path, float Spe
 /// A mission object of a special level (tar patches, paint stretches, crane parts and hints, the mixer's
 /// pumping point, workers...), by kind, with an optional name and size.
 /// </summary>
-public sealed record FeatureData(string Kind, PoseData Pose, Vector3 Size, string? Name, float Length);
+public sealed record FeatureData(string Kind, PoseData Pose, Vector3 Size, string? Name, float Length, string? Paint = null);
 
 /// <summary>The level set-up flags (the names are the level set-up component's own).</summary>
 public sealed record LevelFlags(
@@ -74,7 +74,7 @@ public sealed record LevelFlags(
 }
 
 /// <summary>Everything one level places in the scene.</summary>
-public sealed record LevelData
+public sealed record LevelDefinition
 {
     public required GameMode Mode { get; init; }
     public required int Number { get; init; }
@@ -98,6 +98,9 @@ public sealed record LevelData
     public IReadOnlyList<TrafficData> Traffic { get; init; } = [];
     public IReadOnlyList<FeatureData> Features { get; init; } = [];
 
+    /// <summary>Whether the final spots show from the start; otherwise the game shows them later.</summary>
+    public bool FinalSpotsAtStart { get; init; }
+
     /// <summary>The game's lighting rule: Offroad levels 3, 5 and 8 are played at night.</summary>
     public bool IsNight => Mode == GameMode.Offroad && Number is 3 or 5 or 8;
 
@@ -107,12 +110,12 @@ public sealed record LevelData
 }
 
 /// <summary>The ten levels of one mode, by level number.</summary>
-public sealed class LevelSet(GameMode mode, IReadOnlyList<LevelData> levels)
+public sealed class LevelSet(GameMode mode, IReadOnlyList<LevelDefinition> levels)
 {
     public GameMode Mode { get; } = mode;
-    public IReadOnlyList<LevelData> Levels { get; } = levels;
+    public IReadOnlyList<LevelDefinition> Levels { get; } = levels;
 
-    public LevelData this[int number]
+    public LevelDefinition this[int number]
     {
         get
         {

@@ -15,7 +15,7 @@ public static class ModelKit
     private static readonly Lock WheelLock = new();
 
     /// <summary>A child object at a local position carrying one renderer for <paramref name="mesh"/>.</summary>
-    public static SceneObject MeshChild(VehicleModel? model, Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition = default)
+    public static SceneObject MeshChild(VehicleModel? model, Transform? parent, string name, Mesh mesh, Material material, Vector3 localPosition = default)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;

@@ -22,11 +22,17 @@ public static class OffroadStructures
     private static readonly Vector2 Q = OffroadPlan.Quarry.Centre;
     private static readonly Vector2 C = OffroadPlan.Camp.Centre;
 
-    /// <summary>The mixer station's loading lane: trucks stop under the chute here, heading north (+Z).</summary>
+    /// <summary>The mixer station's loading lane: trucks stop under the chute here, heading east (+X).</summary>
     public static readonly Vector2 MixerLane = P + new Vector2(-4, -6);
 
     /// <summary>Centre of the house being built at the site.</summary>
     public static readonly Vector2 House = S + new Vector2(14, 12);
+
+    public static Structure Named(string name)
+    {
+        foreach (var s in All) if (s.Name == name) return s;
+        throw new ArgumentException($"No structure named '{name}'.");
+    }
 
     public static readonly Structure[] All =
     [
@@ -35,12 +41,14 @@ public static class OffroadStructures
         Structure.Around("Plant Silo 1", P.X + 8, P.Y + 10, 5, 5, 22),
         Structure.Around("Plant Silo 2", P.X + 15, P.Y + 10, 5, 5, 22),
         Structure.Around("Plant Silo 3", P.X + 22, P.Y + 10, 5, 5, 22),
-        Structure.Around("Mixer Tower West Leg", MixerLane.X - 3.6f, MixerLane.Y, 1.2f, 8, 14),
-        Structure.Around("Mixer Tower East Leg", MixerLane.X + 3.6f, MixerLane.Y, 1.2f, 8, 14),
+        Structure.Around("Mixer Tower Post North West", MixerLane.X - 3.6f, MixerLane.Y + 3.4f, 0.6f, 0.6f, 9),
+        Structure.Around("Mixer Tower Post North East", MixerLane.X + 3.6f, MixerLane.Y + 3.4f, 0.6f, 0.6f, 9),
+        Structure.Around("Mixer Tower Post South West", MixerLane.X - 3.6f, MixerLane.Y - 3.4f, 0.6f, 0.6f, 9),
+        Structure.Around("Mixer Tower Post South East", MixerLane.X + 3.6f, MixerLane.Y - 3.4f, 0.6f, 0.6f, 9),
         Structure.Around("Aggregate Bins", P.X - 18, P.Y + 12, 16, 8, 4),
         Structure.Around("Plant Office", P.X + 18, P.Y - 14, 8, 4, 3.2f),
         Structure.Around("House", House.X, House.Y, 12, 10, 3.4f),
-        Structure.Around("Site Cabin", S.X - 24, S.Y + 20, 6, 2.5f, 3),
+        Structure.Around("Site Cabin", S.X - 28, S.Y - 10, 6, 2.5f, 3),
         Structure.Around("Quarry Crusher", Q.X - 16, Q.Y + 18, 8, 8, 7),
         Structure.Around("Camp Cabin 1", C.X - 8, C.Y + 8, 6, 2.5f, 3),
         Structure.Around("Camp Cabin 2", C.X + 2, C.Y + 11, 6, 2.5f, 3),

@@ -26,7 +26,7 @@ internal static class OffroadYards
     private static void Depot(MeshBuilder o, MeshBuilder g)
     {
         var pad = OffroadPlan.Depot;
-        var shed = OffroadStructures.All[0];
+        var shed = OffroadStructures.Named("Depot Shed");
         var y = Y(pad);
         // A steel shed open on its north side, with a pitched roof.
         var c = new Vector3(shed.Centre.X, y, shed.Centre.Y);
@@ -37,7 +37,7 @@ internal static class OffroadYards
             o.AddBox(MeshBuilder.At(x, y + 3.5f, shed.Max.Y - 0.3f), new Vector3(0.4f, 7f, 0.4f), Steel);
         ReadOnlySpan<Vector2> roof = [new(-shed.Size.Y / 2 - 0.6f, 7f), new(shed.Size.Y / 2 + 0.6f, 7f), new(0, 8.6f)];
         o.AddExtrusion(MeshBuilder.Pose(c, new(0, 90, 0)), roof, shed.Size.X + 1.2f, TruckOrange);
-        var tank = OffroadStructures.All[1];
+        var tank = OffroadStructures.Named("Depot Tank");
         o.AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2) * MeshBuilder.At(tank.Centre.X, y + 2.2f, tank.Centre.Y), 1.8f, 4.8f, 12, White);
         o.AddBox(MeshBuilder.At(tank.Centre.X, y + 0.5f, tank.Centre.Y), new Vector3(3f, 1f, 4f), Steel);
         for (var k = 0; k < 6; k++) PropShapes.TrafficCone(o, At(pad, -4f + k * 2.5f, 14f));
@@ -53,7 +53,7 @@ internal static class OffroadYards
         PropShapes.Heap(o, At(pad, -18f, 2f), 7f, 5f, Rock, 31);
         PropShapes.Heap(o, At(pad, -8f, 20f), 6f, 4f, RockDark, 32);
         PropShapes.Heap(o, At(pad, 12f, 22f), 6.5f, 4.5f, SandDark, 33);
-        var crusher = OffroadStructures.All[11];
+        var crusher = OffroadStructures.Named("Quarry Crusher");
         var y = Y(pad);
         o.AddBox(MeshBuilder.At(crusher.Centre.X, y + 2.5f, crusher.Centre.Y), new Vector3(crusher.Size.X, 5f, crusher.Size.Y), MachineYellow, 0.1f);
         o.AddFrustum(MeshBuilder.At(crusher.Centre.X, y + 6.2f, crusher.Centre.Y), 2.2f, 3.6f, 2.4f, 4, Steel);
@@ -69,9 +69,9 @@ internal static class OffroadYards
     {
         var pad = OffroadPlan.Plant;
         var y = Y(pad);
-        for (var k = 2; k <= 4; k++)
+        for (var k = 1; k <= 3; k++)
         {
-            var s = OffroadStructures.All[k];
+            var s = OffroadStructures.Named($"Plant Silo {k}");
             var c = new Vector3(s.Centre.X, y, s.Centre.Y);
             for (var leg = 0; leg < 4; leg++)
                 o.AddBox(MeshBuilder.At(c.X + (leg % 2 == 0 ? -1.8f : 1.8f), y + 3f, c.Z + (leg < 2 ? -1.8f : 1.8f)), new Vector3(0.3f, 6f, 0.3f), Steel);
@@ -92,13 +92,13 @@ internal static class OffroadYards
         o.AddBox(MeshBuilder.At(t.X, y + 9.05f, t.Z), new Vector3(8.4f, 0.3f, 8f), Steel);
         Conveyor(o, new Vector3(pad.Centre.X - 18f, y + 3f, pad.Centre.Y + 8f), new Vector3(t.X - 3f, y + 11f, t.Z + 2f));
         // Aggregate bins: three bays of gravel and sand behind concrete walls.
-        var bins = OffroadStructures.All[7];
+        var bins = OffroadStructures.Named("Aggregate Bins");
         for (var k = 0; k <= 3; k++)
             o.AddBox(MeshBuilder.At(bins.Min.X + k * bins.Size.X / 3f, y + 1.5f, bins.Centre.Y), new Vector3(0.5f, 3f, bins.Size.Y), Concrete);
         o.AddBox(MeshBuilder.At(bins.Centre.X, y + 1.5f, bins.Max.Y), new Vector3(bins.Size.X, 3f, 0.5f), Concrete);
         for (var k = 0; k < 3; k++)
             PropShapes.Heap(o, new Vector3(bins.Min.X + (k + 0.5f) * bins.Size.X / 3f, y, bins.Centre.Y + 0.5f), 2.6f, 2.4f, k == 1 ? Sand : Rock, 40 + k);
-        var office = OffroadStructures.All[8];
+        var office = OffroadStructures.Named("Plant Office");
         PropShapes.SiteCabin(o, g, new Vector3(office.Centre.X, y, office.Centre.Y), 180, Color.FromHex("#3F8F5A"));
         PropShapes.SiteCabin(o, g, new Vector3(office.Centre.X, y + 2.9f, office.Centre.Y), 180, Color.FromHex("#3F8F5A"));
     }
@@ -123,7 +123,7 @@ internal static class OffroadYards
         for (var k = 0; k < 5; k++)
             o.AddBox(MeshBuilder.At(h.X - 6f + k * 3f, y + 2.5f, h.Y + 6.2f), new Vector3(0.1f, 5f, 0.1f), Steel);
         o.AddBox(MeshBuilder.At(h.X, y + 3f, h.Y + 6.2f), new Vector3(12.4f, 0.1f, 1f), Bark);
-        var cabin = OffroadStructures.All[10];
+        var cabin = OffroadStructures.Named("Site Cabin");
         PropShapes.SiteCabin(o, g, new Vector3(cabin.Centre.X, y, cabin.Centre.Y), 0, Color.FromHex("#2F6DB5"));
         PropShapes.PipeStack(o, At(pad, -20f, -22f), 30, TruckOrange);
         for (var k = 0; k < 3; k++) PropShapes.CementPallet(o, At(pad, 24f, -10f + k * 2f), k * 20);
@@ -137,11 +137,11 @@ internal static class OffroadYards
     {
         var pad = OffroadPlan.Camp;
         var y = Y(pad);
-        for (var k = 12; k <= 14; k++)
+        for (var k = 1; k <= 3; k++)
         {
-            var s = OffroadStructures.All[k];
+            var s = OffroadStructures.Named($"Camp Cabin {k}");
             var yaw = s.Size.X > s.Size.Y ? 0f : 90f;
-            PropShapes.SiteCabin(o, g, new Vector3(s.Centre.X, y, s.Centre.Y), yaw, k == 13 ? Color.FromHex("#C8372D") : Color.FromHex("#D9A521"));
+            PropShapes.SiteCabin(o, g, new Vector3(s.Centre.X, y, s.Centre.Y), yaw, k == 2 ? Color.FromHex("#C8372D") : Color.FromHex("#D9A521"));
         }
         // The bus stop: a post with a sign and a bench.
         var stop = At(pad, 10f, -6f);
