@@ -1,3 +1,4 @@
+using DigSite.Game.Content.Menu;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
@@ -13,7 +14,7 @@ public static class GameScenes
     public static void Register()
     {
         UiSystem.Install();
-        SceneManager.Register(MainMenu, BuildPlaceholder);
+        SceneManager.Register(MainMenu, MainMenuScene.Build);
         SceneManager.Register(Level1, BuildPlaceholder);
     }
 

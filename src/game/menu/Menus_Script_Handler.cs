@@ -44,6 +44,8 @@ public sealed class Menus_Script_Handler : Component
     public AudioSource buttonSound;
     public SceneObject loadingScreenObject;
 
+    private Routine? pendingTurnOff;
+
     /// <summary>Store addresses of this game and of its maker.</summary>
     public string rateUsLink = "https://digsite.example.org/store/digsite";
     public string moreAppsLink = "https://digsite.example.org/store/developer";
@@ -180,6 +182,9 @@ public sealed class Menus_Script_Handler : Component
         var animator = panel.GetComponent<Animator>();
         if (before == 0)
         {
+            // Opened again within a second of closing: the pending hide must not take the open drawer away.
+            if (pendingTurnOff is not null) RoutineScheduler.Stop(pendingTurnOff);
+            pendingTurnOff = null;
             SetSprite(arrows, arrow_down);
             panel.SetActive(true);
             animator?.SetBool("pop_up", true);
@@ -190,7 +195,7 @@ public sealed class Menus_Script_Handler : Component
             panel.SetActive(true);
             animator?.SetBool("pop_down", true);
             animator?.SetBool("pop_up", false);
-            StartCoroutine(turn_off());
+            pendingTurnOff = StartCoroutine(turn_off());
             movement_up_down = 0;
         }
     }

@@ -63,7 +63,8 @@ public static class GameLoop
             RunFixedSteps(scene);
             scene.Physics.WriteRenderPoses(Clock.FixedAlpha);
         }
-        foreach (var s in Systems) s.BeforeUpdate();
+        // By index: a system may join during another's step (a service's first call from a UI click).
+        for (var i = 0; i < Systems.Count; i++) Systems[i].BeforeUpdate();
         scene = SceneManager.ActiveScene;
         if (scene is not null)
         {
@@ -71,7 +72,7 @@ public static class GameLoop
             scene.RunStep(StepMask.Update);
         }
         RoutineScheduler.ResumeAll();
-        foreach (var s in Systems) s.AfterUpdate();
+        for (var i = 0; i < Systems.Count; i++) Systems[i].AfterUpdate();
         SceneManager.ActiveScene?.RunStep(StepMask.LateUpdate);
         InputState.EndFrame();
         SceneManager.ProcessPendingLoad();
