@@ -40,7 +40,18 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     public bool Engaged { get; set; }
 
     /// <summary>What the autopilot is doing (for logs and the state file).</summary>
-    public string Activity { get; private set; } = "idle";
+    public string Activity
+    {
+        get => activity;
+        private set
+        {
+            if (activity == value) return;
+            activity = value;
+            Platform.Diagnostics.Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot at {Clock.Time:0.0} s: {value}"));
+        }
+    }
+
+    private string activity = "idle";
 
     public void BeforeUpdate()
     {

@@ -18,14 +18,25 @@ internal sealed class AutopilotDigger
     /// <summary>The arm's pitch that holds a load out over the bed.</summary>
     public const float CarryArm = 35f;
 
+    /// <summary>The arm is never reached out past this pitch (the stick has no limit that way).</summary>
+    public const float MinArm = 2f;
+
     private const float SwingTolerance = 2.5f;
     private const float ReachTolerance = 0.4f;
 
     private Escavator_Hand_Sand_Detector? pile;
     private SceneObject? truckArea;
+    private Platform.Physics.Collider? truckCollider;
+
+    /// <summary>The middle of the truck's loading volume, where the bucket must go.</summary>
+    private Vector3 TruckTarget => truckCollider is null ? truckArea!.Transform.Position : truckArea!.Transform.TransformPoint(truckCollider.Center);
     private Scene? scene;
 
     public string Phase { get; private set; } = "idle";
+
+    /// <summary>Logs the machine's pose twice a second (DIGSITE_AUTOPILOT_TRACE=1), for tuning.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("DIGSITE_AUTOPILOT_TRACE") == "1";
+    private int traceFrame;
 
     public void Step(Vehicle_Controls_Selected vcs)
     {
@@ -40,6 +51,9 @@ internal sealed class AutopilotDigger
         var boom = Signed(vcs.escavatorForeArm.Transform.LocalEulerAngles.X);
         var arm = Signed(vcs.escavatorArm.Transform.LocalEulerAngles.X);
         var sum = boom + arm + Signed(bucket.LocalEulerAngles.X);
+        if (Trace && (traceFrame++ % 30) == 0)
+            Platform.Diagnostics.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"digger {Phase}: boom {boom:0.0} arm {arm:0.0} sum {sum:0.0} yaw {vcs.escavatorBody.Transform.EulerAngles.Y:0.0} toPile {YawError(vcs.escavatorBody.Transform, pile.Transform.Position):0.0} toTruck {YawError(vcs.escavatorBody.Transform, TruckTarget):0.0} truckDist {Horizontal(TruckTarget - vcs.escavatorBody.Transform.Position):0.0} pileDist {Horizontal(pile.Transform.Position - vcs.escavatorBody.Transform.Position):0.0} h {Visible(h)} v {Visible(v)} f {Visible(f)} loaded {loaded} bucketWorld {bucket.EulerAngles.X:0.0}"));
 
         if (pouring)
         {
@@ -71,7 +85,7 @@ internal sealed class AutopilotDigger
             }
             // Reach: the arm sets the distance, the boom goes down.
             var reachError = Horizontal(pile.Transform.Position - vcs.escavatorBody.Transform.Position) - Horizontal(bucket.Position - vcs.escavatorBody.Transform.Position);
-            var armX = MathF.Abs(reachError) < ReachTolerance ? 0 : (reachError > 0 ? 1 : (arm > 31 ? -1 : 0));
+            var armX = MathF.Abs(reachError) < ReachTolerance ? 0 : (reachError > 0 ? (arm > MinArm ? 1 : 0) : (arm > 31 ? -1 : 0));
             var boomY = boom < 14.5f ? -1 : 0;
             Stick(f, armX, boomY);
             if (Visible(v) && MathF.Abs(sum - DigPitch) > 4) Push(v, 0, MathF.Sign(DigPitch - sum));
@@ -92,11 +106,12 @@ internal sealed class AutopilotDigger
         Phase = "carrying";
         Let(v);
         var lift = boom > 0.5f ? 1 : 0;
-        var reach = arm > CarryArm + 1 ? 1 : (arm < CarryArm - 1 && arm > 31 ? -1 : 0);
+        var truckReach = Horizontal(TruckTarget - vcs.escavatorBody.Transform.Position) - Horizontal(bucket.Position - vcs.escavatorBody.Transform.Position);
+        var reach = MathF.Abs(truckReach) < ReachTolerance ? 0 : (truckReach > 0 ? (arm > MinArm ? 1 : 0) : (arm > 31 ? -1 : 0));
         Stick(f, reach, lift);
         if (Visible(h) && boom < 3f)
         {
-            var yawToTruck = YawError(vcs.escavatorBody.Transform, truckArea.Transform.Position);
+            var yawToTruck = YawError(vcs.escavatorBody.Transform, TruckTarget);
             if (MathF.Abs(yawToTruck) > SwingTolerance) Push(h, MathF.Sign(yawToTruck), 0);
             else Let(h);
         }
@@ -126,7 +141,7 @@ internal sealed class AutopilotDigger
         {
             if (!o.ActiveInHierarchy) continue;
             if (pile is null && o.GetComponent<Escavator_Hand_Sand_Detector>() is { } d) pile = d;
-            if (truckArea is null && o.Tag == "DumpTruckCollider") truckArea = o;
+            if (truckArea is null && o.Tag == "DumpTruckCollider") { truckArea = o; truckCollider = o.GetComponent<Platform.Physics.Collider>(); }
         }
     }
 
@@ -134,7 +149,10 @@ internal sealed class AutopilotDigger
 
     private static void Push(SimpleJoystick s, float x, float y)
     {
-        if (Visible(s)) s.ScriptDrag(x, y);
+        if (!Visible(s)) return;
+        // The game lets go of a stick it takes away; a finger still on it has to press again.
+        if (s.IsHeld && !s.joystickPress_state) s.ScriptRelease();
+        s.ScriptDrag(x, y);
     }
 
     private static void Stick(SimpleJoystick s, float x, float y)
