@@ -21,6 +21,9 @@ internal sealed class AutopilotDigger
     /// <summary>The arm is never reached out past this pitch (the stick has no limit that way).</summary>
     public const float MinArm = 2f;
 
+    /// <summary>The arm's pitch (reaching up past level) that carries a load above the truck's bed.</summary>
+    public const float HighArm = -35f;
+
     private const float SwingTolerance = 2.5f;
     private const float ReachTolerance = 0.4f;
 
@@ -93,9 +96,10 @@ internal sealed class AutopilotDigger
             return;
         }
 
-        // Loaded: lift, hold the arm out, swing over the truck, tip.
+        // Loaded: hold the bucket high, swing over the middle of the bed, lower it in, tip.
+        // Coming in from above puts it well inside the truck's loading volume, not at its edge.
         var overTruck = !Visible(h) && Visible(v);
-        if (overTruck && boom < 1f)
+        if (overTruck)
         {
             Phase = "tipping";
             Let(f);
@@ -105,20 +109,25 @@ internal sealed class AutopilotDigger
         }
         Phase = "carrying";
         Let(v);
-        var lift = boom > 0.5f ? 1 : 0;
-        var truckReach = Horizontal(TruckTarget - vcs.escavatorBody.Transform.Position) - Horizontal(bucket.Position - vcs.escavatorBody.Transform.Position);
-        var reach = MathF.Abs(truckReach) < ReachTolerance ? 0 : (truckReach > 0 ? (arm > MinArm ? 1 : 0) : (arm > 31 ? -1 : 0));
-        Stick(f, reach, lift);
-        if (Visible(h) && boom < 3f)
+        var yawToTruck = YawError(vcs.escavatorBody.Transform, TruckTarget);
+        var aligned = MathF.Abs(yawToTruck) <= SwingTolerance;
+        if (!aligned)
         {
-            var yawToTruck = YawError(vcs.escavatorBody.Transform, TruckTarget);
-            if (MathF.Abs(yawToTruck) > SwingTolerance) Push(h, MathF.Sign(yawToTruck), 0);
-            else Let(h);
+            var lift = boom > 0.5f ? 1 : 0;
+            var armMove = arm > HighArm + 1 ? 1 : (arm < HighArm - 1 ? -1 : 0);
+            if (lift != 0 || armMove != 0)
+            {
+                Let(h);
+                Stick(f, armMove, lift);
+                return;
+            }
+            Let(f);
+            if (Visible(h)) Push(h, MathF.Sign(yawToTruck), 0);
+            return;
         }
-        else
-        {
-            Let(h);
-        }
+        Let(h);
+        // Over the bed: the boom goes down until the bucket is in (or as low as it goes).
+        Stick(f, 0, boom < 14.5f ? -1 : 0);
     }
 
     public void ReleaseAll(Vehicle_Controls_Selected? vcs)

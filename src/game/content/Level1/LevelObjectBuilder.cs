@@ -27,6 +27,10 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     private const float SpotTriggerHeight = 3f;
 
     private const float GateDepth = 2f;
+
+    /// <summary>Depth of a spot's front-line trigger, and how far inside the spot's front edge it lies.</summary>
+    private const float SpotLineDepth = 1.2f;
+    private const float SpotLineInset = 0.8f;
     private const float SignTriggerWidth = 5f;
     private const float SignTriggerHeight = 3f;
 
@@ -117,7 +121,9 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         shape.Green = materials.SpotGreen;
         shape.OpenRing = open;
         shape.ClosedRing = MissionMeshes.SpotRing(s.Size, closed: true);
-        Trigger(spot, new Vector3(s.Size.X, SpotTriggerHeight, s.Size.Y));
+        // The trigger is the spot's front line: a machine is held once it has driven all the way in.
+        var line = Trigger(spot, new Vector3(s.Size.X, SpotTriggerHeight, SpotLineDepth));
+        line.Center = new Vector3(0, line.Center.Y, s.Size.Y / 2 - SpotLineDepth / 2 - SpotLineInset);
         // The spot's first child is its marker: an arrow hovering over it.
         var marker = ModelKit.MeshChild(null, spot.Transform, s.Name + " Marker", MissionMeshes.MarkerArrow, materials.Marker, new Vector3(0, MissionMeshes.MarkerHeight, 0));
         marker.AddComponent<MarkerSpin>();
