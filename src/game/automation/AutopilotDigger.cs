@@ -22,7 +22,10 @@ internal sealed class AutopilotDigger
     public const float MinArm = 2f;
 
     /// <summary>The arm's pitch (reaching up past level) that carries a load above the truck's bed.</summary>
-    public const float HighArm = -35f;
+    public const float HighArm = -45f;
+
+    /// <summary>How far off the bed's middle (degrees of swing) a bucket may be and still tip.</summary>
+    public const float CentredOverBed = 10f;
 
     private const float SwingTolerance = 2.5f;
     private const float ReachTolerance = 0.4f;
@@ -99,6 +102,16 @@ internal sealed class AutopilotDigger
         // Loaded: hold the bucket high, swing over the middle of the bed, lower it in, tip.
         // Coming in from above puts it well inside the truck's loading volume, not at its edge.
         var overTruck = !Visible(h) && Visible(v);
+        var yawToTruck = YawError(vcs.escavatorBody.Transform, TruckTarget);
+        if (overTruck && MathF.Abs(yawToTruck) > CentredOverBed)
+        {
+            // Caught on the edge of the bed on the way over: lift out of it and swing on once the stick is back.
+            Phase = "lifting clear";
+            Let(v);
+            Let(h);
+            Stick(f, arm > HighArm - 25 ? 1 : 0, boom > 0.5f ? 1 : 0);
+            return;
+        }
         if (overTruck)
         {
             Phase = "tipping";
@@ -109,7 +122,6 @@ internal sealed class AutopilotDigger
         }
         Phase = "carrying";
         Let(v);
-        var yawToTruck = YawError(vcs.escavatorBody.Transform, TruckTarget);
         var aligned = MathF.Abs(yawToTruck) <= SwingTolerance;
         if (!aligned)
         {

@@ -24,8 +24,8 @@ public static class Level1Scene
     public const float BucketStep = 1.5f;
 
     /// <summary>The truck's loading volume in its bed hinge's frame: from the bed floor to well above the walls.</summary>
-    public static readonly Vector3 LoadingVolumeCenter = new(0, 2.3f, 3.0f);
-    public static readonly Vector3 LoadingVolumeSize = new(2.6f, 4.2f, 6.0f);
+    public static readonly Vector3 LoadingVolumeCenter = new(0, 2.0f, 3.0f);
+    public static readonly Vector3 LoadingVolumeSize = new(2.6f, 3.6f, 6.0f);
 
     public static void Build(Scene scene)
     {
