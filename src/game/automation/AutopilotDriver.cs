@@ -19,6 +19,9 @@ internal sealed class AutopilotDriver(ButtonFinger finger)
 
     public const float ApproachSpeed = 3f;
 
+    /// <summary>Heading error (degrees) above which a tracked machine stops and turns where it stands.</summary>
+    public const float TrackedTurnInPlace = 20f;
+
     private const float StuckSpeed = 0.4f;
     private const float StuckSeconds = 2.5f;
     private const float BackOutSeconds = 2f;
@@ -53,7 +56,14 @@ internal sealed class AutopilotDriver(ButtonFinger finger)
         if (slowDown) target = MathF.Min(target, MathF.Max(ApproachSpeed, distance * 0.35f));
         target = MathF.Min(target, speedLimit);
 
-        // Too sharp to make forwards from here: back up with the wheels the other way.
+        // A tracked machine turns on the spot: stop, turn, then drive.
+        if (vehicle.target is KitDriveTarget { Vehicle.Tracked: true } && turn > TrackedTurnInPlace)
+        {
+            Pedals(accelerate: false, reverse: speed > 0.5f);
+            Steer(MathF.Sign(error));
+            stuckSince = -1;
+            return;
+        }
         var accelerate = speed < target - 0.3f;
         var brake = speed > target + 1.0f;
         Pedals(accelerate, reverse: brake && speed > 0.5f);
