@@ -204,7 +204,7 @@ public sealed class MissionWorld
     /// <summary>Curls the bucket up inside the pile: the next stay report loads it.</summary>
     public void Scoop()
     {
-        if (Bucket.Transform.Position != PileAt) BucketIntoPile();
+        if (Vector3.Distance(Bucket.Transform.Position, PileAt) > 0.01f) BucketIntoPile();
         Controls.hand_up = true;
         Frames(1);
         Controls.hand_up = false;
