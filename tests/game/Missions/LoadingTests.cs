@@ -283,4 +283,22 @@ public sealed class LoadingTests
         Assert.True(m.TipperButton.Interactable);
         Assert.True(m.DumpHint.Enabled);
     }
+
+    [Fact]
+    public void Without_current_vehicle_controls_the_hand_over_still_frees_the_truck_and_skips_the_colliders()
+    {
+        var m = MissionWorld.Load(1, 1);
+        m.Frames(1);
+        m.TruckBody.IsKinematic = true;
+        m.Gph.vcsHnadler = null!;
+
+        ScoopAndTip(m);
+        m.Until(() => m.HandOver.once_Update, 5f);
+
+        Assert.False(m.TruckBody.IsKinematic);
+        Assert.True(m.Gph.LS.finalParking.ActiveSelf);
+        Assert.False(m.Gph.LS.intaialParking.ActiveSelf);
+        Assert.Equal(Hand_Over_Dump_Truck.DeliverText, SecondaryText(m));
+        Assert.True(m.BucketCollider.Enabled);
+    }
 }

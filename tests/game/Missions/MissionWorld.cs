@@ -47,13 +47,16 @@ public sealed class MissionWorld
     public BoxCollider TruckBed = null!;
 
     public Gameplay_Script_Handler Gph => Play.Gph;
-    public Vehicle_Controls_Selected Controls => Play.Controls;
+
+    /// <summary>The level's vehicle controls, as the mission components are wired to them.</summary>
+    public Vehicle_Controls_Selected Controls = null!;
     public SceneObject Truck => Play.Truck;
 
     /// <summary>Loads the level; <paramref name="loads"/> is the number of load slots in the truck's bed.</summary>
     public static MissionWorld Load(int mode, int level, int loads = 1)
     {
         var m = new MissionWorld { Play = PlayWorld.Load(mode, level, (_, s) => s.finalParking.SetActive(false)) };
+        m.Controls = m.Play.Controls;
         m.BuildTruck();
         m.BuildExcavator(loads);
         return m;

@@ -236,4 +236,33 @@ public sealed class ParkingTests
         Assert.Equal(1, m.Play.Count("User_LevelFail_7"));
         Assert.Equal(RunTimeScale.Paused, Clock.TimeScale);
     }
+
+    [Theory]
+    [InlineData(1, "Parking Spot", true)]
+    [InlineData(1, "Spot", true)]
+    [InlineData(2, "Parking Spot", false)]
+    public void The_first_levels_simple_parking_switches_the_view_on_the_spot(int level, string spotName, bool parks)
+    {
+        var m = MissionWorld.Load(0, level);
+        var simple = m.Truck.AddComponent(new Simple_parking
+        {
+            green = m.Green, red = m.Red, glow = new("Glow"), levelComCam = new("Level complete view", active: false),
+            Maincamera = new("Driving view"), GamePlayButtons = new("Simple parking buttons"),
+        });
+        var spot = m.Spot("Parkingspot", SpotAt, spotName);
+        m.Frames(1);
+
+        MissionWorld.Put(m.Truck, SpotAt);
+        m.Frames(1);
+
+        Assert.Equal(parks, !simple.glow.ActiveSelf);
+        Assert.Equal(parks, simple.levelComCam.ActiveSelf);
+        Assert.Equal(parks, !simple.Maincamera.ActiveSelf);
+        Assert.Equal(parks, !simple.GamePlayButtons.ActiveSelf);
+
+        m.TruckBody.IsKinematic = false;
+        MissionWorld.Put(m.Truck, SpotAt + new Vector3(0, 0, 20));
+        m.Frames(1);
+        Assert.Same(spotName == "Parking Spot" ? m.Red : m.Green, m.MaterialOf(spot));
+    }
 }
