@@ -40,7 +40,22 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     public bool Engaged { get; set; }
 
     /// <summary>What the autopilot is doing (for logs and the state file).</summary>
-    public string Activity { get; private set; } = "idle";
+    public string Activity
+    {
+        get => activity;
+        private set
+        {
+            if (activity == value) return;
+            activity = value;
+            Platform.Diagnostics.Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot at {Clock.Time:0.0} s: {value}"));
+        }
+    }
+
+    private string activity = "idle";
+
+    /// <summary>Logs where the vehicle is going every two seconds (DIGSITE_AUTOPILOT_TRACE=1), for tuning.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("DIGSITE_AUTOPILOT_TRACE") == "1";
+    private int traceFrame;
 
     public void BeforeUpdate()
     {
@@ -164,12 +179,32 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         while (points is not null && waypoint < points.Count && Flat(points[waypoint].Position - here) < WaypointRadius) waypoint++;
         Vector3 goal;
         bool last;
-        if (points is not null && waypoint < points.Count) { goal = points[waypoint].Position; last = false; }
+        var cornerSpeed = float.MaxValue;
+        if (points is not null && waypoint < points.Count)
+        {
+            goal = points[waypoint].Position;
+            last = false;
+            // Slow down ahead of a sharp bend, so the machine makes the turn on the road.
+            if (waypoint + 1 < points.Count)
+            {
+                var inDir = Flatten(goal - here);
+                var outDir = Flatten(points[waypoint + 1].Position - goal);
+                if (inDir.LengthSquared() > 1e-4f && outDir.LengthSquared() > 1e-4f)
+                {
+                    var bend = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(inDir), Vector3.Normalize(outDir)), -1f, 1f)) * 180f / MathF.PI;
+                    var distance = Flat(goal - here);
+                    if (bend > 30f && distance < 30f) cornerSpeed = bend > 70f ? 4f : 7f;
+                }
+            }
+        }
         else if (route?.digStop is { } stop && Constants.vehicleNo != 0 && gph.escavatorMovementControls.ActiveInHierarchy) { goal = stop.Position; last = true; }
         else if (spot is not null) { goal = spot.Transform.Position; last = true; }
         else { driver.Release(); Activity = "no way to go"; return; }
         driver.Handbrake(false);
-        driver.Step(vehicle, goal, last);
+        driver.Step(vehicle, goal, last, cornerSpeed);
+        if (Trace && (traceFrame++ % 120) == 0)
+            Platform.Diagnostics.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"driver: at {here} goal {goal} waypoint {waypoint}/{points?.Count ?? 0} speed {vehicle.target?.ForwardSpeed ?? 0:0.0} yaw {vehicle.Transform.EulerAngles.Y:0}"));
         Activity = last ? "approaching the spot" : "following the road";
     }
 
@@ -197,4 +232,6 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    private static Vector3 Flatten(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -18,14 +18,31 @@ internal sealed class AutopilotDigger
     /// <summary>The arm's pitch that holds a load out over the bed.</summary>
     public const float CarryArm = 35f;
 
+    /// <summary>The arm is never reached out past this pitch (the stick has no limit that way).</summary>
+    public const float MinArm = 2f;
+
+    /// <summary>The arm's pitch (reaching up past level) that carries a load above the truck's bed.</summary>
+    public const float HighArm = -45f;
+
+    /// <summary>How far off the bed's middle (degrees of swing) a bucket may be and still tip.</summary>
+    public const float CentredOverBed = 10f;
+
     private const float SwingTolerance = 2.5f;
     private const float ReachTolerance = 0.4f;
 
     private Escavator_Hand_Sand_Detector? pile;
     private SceneObject? truckArea;
+    private Platform.Physics.Collider? truckCollider;
+
+    /// <summary>The middle of the truck's loading volume, where the bucket must go.</summary>
+    private Vector3 TruckTarget => truckCollider is null ? truckArea!.Transform.Position : truckArea!.Transform.TransformPoint(truckCollider.Center);
     private Scene? scene;
 
     public string Phase { get; private set; } = "idle";
+
+    /// <summary>Logs the machine's pose twice a second (DIGSITE_AUTOPILOT_TRACE=1), for tuning.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("DIGSITE_AUTOPILOT_TRACE") == "1";
+    private int traceFrame;
 
     public void Step(Vehicle_Controls_Selected vcs)
     {
@@ -40,6 +57,9 @@ internal sealed class AutopilotDigger
         var boom = Signed(vcs.escavatorForeArm.Transform.LocalEulerAngles.X);
         var arm = Signed(vcs.escavatorArm.Transform.LocalEulerAngles.X);
         var sum = boom + arm + Signed(bucket.LocalEulerAngles.X);
+        if (Trace && (traceFrame++ % 30) == 0)
+            Platform.Diagnostics.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"digger {Phase}: boom {boom:0.0} arm {arm:0.0} sum {sum:0.0} yaw {vcs.escavatorBody.Transform.EulerAngles.Y:0.0} toPile {YawError(vcs.escavatorBody.Transform, pile.Transform.Position):0.0} toTruck {YawError(vcs.escavatorBody.Transform, TruckTarget):0.0} truckDist {Horizontal(TruckTarget - vcs.escavatorBody.Transform.Position):0.0} pileDist {Horizontal(pile.Transform.Position - vcs.escavatorBody.Transform.Position):0.0} h {Visible(h)} v {Visible(v)} f {Visible(f)} loaded {loaded} bucketWorld {bucket.EulerAngles.X:0.0}"));
 
         if (pouring)
         {
@@ -71,7 +91,7 @@ internal sealed class AutopilotDigger
             }
             // Reach: the arm sets the distance, the boom goes down.
             var reachError = Horizontal(pile.Transform.Position - vcs.escavatorBody.Transform.Position) - Horizontal(bucket.Position - vcs.escavatorBody.Transform.Position);
-            var armX = MathF.Abs(reachError) < ReachTolerance ? 0 : (reachError > 0 ? 1 : (arm > 31 ? -1 : 0));
+            var armX = MathF.Abs(reachError) < ReachTolerance ? 0 : (reachError > 0 ? (arm > MinArm ? 1 : 0) : (arm > 31 ? -1 : 0));
             var boomY = boom < 14.5f ? -1 : 0;
             Stick(f, armX, boomY);
             if (Visible(v) && MathF.Abs(sum - DigPitch) > 4) Push(v, 0, MathF.Sign(DigPitch - sum));
@@ -79,9 +99,20 @@ internal sealed class AutopilotDigger
             return;
         }
 
-        // Loaded: lift, hold the arm out, swing over the truck, tip.
+        // Loaded: hold the bucket high, swing over the middle of the bed, lower it in, tip.
+        // Coming in from above puts it well inside the truck's loading volume, not at its edge.
         var overTruck = !Visible(h) && Visible(v);
-        if (overTruck && boom < 1f)
+        var yawToTruck = YawError(vcs.escavatorBody.Transform, TruckTarget);
+        if (overTruck && MathF.Abs(yawToTruck) > CentredOverBed)
+        {
+            // Caught on the edge of the bed on the way over: lift out of it and swing on once the stick is back.
+            Phase = "lifting clear";
+            Let(v);
+            Let(h);
+            Stick(f, arm > HighArm - 25 ? 1 : 0, boom > 0.5f ? 1 : 0);
+            return;
+        }
+        if (overTruck)
         {
             Phase = "tipping";
             Let(f);
@@ -91,19 +122,24 @@ internal sealed class AutopilotDigger
         }
         Phase = "carrying";
         Let(v);
-        var lift = boom > 0.5f ? 1 : 0;
-        var reach = arm > CarryArm + 1 ? 1 : (arm < CarryArm - 1 && arm > 31 ? -1 : 0);
-        Stick(f, reach, lift);
-        if (Visible(h) && boom < 3f)
+        var aligned = MathF.Abs(yawToTruck) <= SwingTolerance;
+        if (!aligned)
         {
-            var yawToTruck = YawError(vcs.escavatorBody.Transform, truckArea.Transform.Position);
-            if (MathF.Abs(yawToTruck) > SwingTolerance) Push(h, MathF.Sign(yawToTruck), 0);
-            else Let(h);
+            var lift = boom > 0.5f ? 1 : 0;
+            var armMove = arm > HighArm + 1 ? 1 : (arm < HighArm - 1 ? -1 : 0);
+            if (lift != 0 || armMove != 0)
+            {
+                Let(h);
+                Stick(f, armMove, lift);
+                return;
+            }
+            Let(f);
+            if (Visible(h)) Push(h, MathF.Sign(yawToTruck), 0);
+            return;
         }
-        else
-        {
-            Let(h);
-        }
+        Let(h);
+        // Over the bed: the boom goes down until the bucket is in (or as low as it goes).
+        Stick(f, 0, boom < 14.5f ? -1 : 0);
     }
 
     public void ReleaseAll(Vehicle_Controls_Selected? vcs)
@@ -126,7 +162,7 @@ internal sealed class AutopilotDigger
         {
             if (!o.ActiveInHierarchy) continue;
             if (pile is null && o.GetComponent<Escavator_Hand_Sand_Detector>() is { } d) pile = d;
-            if (truckArea is null && o.Tag == "DumpTruckCollider") truckArea = o;
+            if (truckArea is null && o.Tag == "DumpTruckCollider") { truckArea = o; truckCollider = o.GetComponent<Platform.Physics.Collider>(); }
         }
     }
 
@@ -134,7 +170,10 @@ internal sealed class AutopilotDigger
 
     private static void Push(SimpleJoystick s, float x, float y)
     {
-        if (Visible(s)) s.ScriptDrag(x, y);
+        if (!Visible(s)) return;
+        // The game lets go of a stick it takes away; a finger still on it has to press again.
+        if (s.IsHeld && !s.joystickPress_state) s.ScriptRelease();
+        s.ScriptDrag(x, y);
     }
 
     private static void Stick(SimpleJoystick s, float x, float y)

@@ -28,7 +28,7 @@ internal sealed class AutopilotDriver(ButtonFinger finger)
     private float backSteer;
 
     /// <summary>One frame of driving toward <paramref name="goal"/>; <paramref name="slowDown"/> means stop there.</summary>
-    public void Step(Vehicle_Drive_Input vehicle, Vector3 goal, bool slowDown)
+    public void Step(Vehicle_Drive_Input vehicle, Vector3 goal, bool slowDown, float speedLimit = float.MaxValue)
     {
         var t = vehicle.Transform;
         var speed = vehicle.target?.ForwardSpeed ?? 0f;
@@ -51,6 +51,7 @@ internal sealed class AutopilotDriver(ButtonFinger finger)
         if (turn > 60) target = 3f;
         else if (turn > 25) target = 6f;
         if (slowDown) target = MathF.Min(target, MathF.Max(ApproachSpeed, distance * 0.35f));
+        target = MathF.Min(target, speedLimit);
 
         // Too sharp to make forwards from here: back up with the wheels the other way.
         var accelerate = speed < target - 0.3f;

@@ -1,5 +1,5 @@
+using DigSite.Game.Content.Gameplay;
 using DigSite.Game.Content.Menu;
-using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
 
@@ -15,18 +15,6 @@ public static class GameScenes
     {
         UiSystem.Install();
         SceneManager.Register(MainMenu, MainMenuScene.Build);
-        SceneManager.Register(Level1, BuildPlaceholder);
-    }
-
-    // Stands in until the real scenes are authored: a camera, a sun and a sky.
-    private static void BuildPlaceholder(Scene scene)
-    {
-        var cam = new SceneObject("Main Camera");
-        cam.Transform.Position = new System.Numerics.Vector3(0, 5, -10);
-        cam.AddComponent<Camera>();
-        var sun = new SceneObject("Directional Light");
-        sun.Transform.EulerAngles = new System.Numerics.Vector3(50, 30, 0);
-        scene.RenderSettings.Sun = sun.AddComponent<DirectionalLight>();
-        scene.RenderSettings.Skybox = new Material("Sky", Color.FromHex("#5B8FD6")) { SecondaryColor = Color.FromHex("#DCE8F2") };
+        SceneManager.Register(Level1, Level1Scene.Build);
     }
 }

@@ -101,7 +101,9 @@ public sealed class Hand_Over_Dump_Truck : Component
         vcs.simpleJoystick_Vertical.joystickPress_state = false;
         vcs.simpleJoystick_Vertical.VerticalAxis_Value = 0f;
         gph.horizontalControls.SetActive(true);
-        truckColliderTriger.Enabled = false;
+        // A bucket that leaves while still holding its load must be able to come back: shutting the
+        // loading volume then would leave the level with no way to finish.
+        if (sand_InHand is null || !sand_InHand.ActiveSelf) truckColliderTriger.Enabled = false;
     }
 
     public IEnumerator delayed_spawn()
