@@ -43,6 +43,14 @@ public sealed class Hand_Over_Dump_Truck : Component
         sandParticles = Transform.GetChild(1).SceneObject;
     }
 
+    // The trigger rules apply before the first enable as well, and a tip started then runs on into
+    // delayed_spawn: it needs the two children although the start-up has not taken them yet.
+    private void TakeChildrenIfNeeded()
+    {
+        sand_InHand ??= Transform.GetChild(0).SceneObject;
+        sandParticles ??= Transform.GetChild(1).SceneObject;
+    }
+
     protected override void Update()
     {
         if (once_Update || sands_InDumpTruckLength != 1) return;
@@ -61,12 +69,11 @@ public sealed class Hand_Over_Dump_Truck : Component
     {
         if (other.SceneObject.Tag != "DumpTruckCollider") return;
         StartCoroutine(Delay_Horizontal_Hide());
-        // Before the first enable the children are not taken yet; the stay rule still needs the load.
-        var load = sand_InHand ?? (Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null);
-        if (!once_inStay && load is { ActiveSelf: true } && Transform.EulerAngles.X > TippedPitch)
+        TakeChildrenIfNeeded();
+        if (!once_inStay && sand_InHand.ActiveSelf && Transform.EulerAngles.X > TippedPitch)
         {
             once_inStay = true;
-            (sandParticles ?? Transform.GetChild(1).SceneObject).SetActive(true);
+            sandParticles.SetActive(true);
             StartCoroutine(delayed_spawn());
         }
     }
@@ -115,7 +122,8 @@ public sealed class Hand_Over_Dump_Truck : Component
         yield return Wait.Seconds(0.5f);
         if (inDumpTruck)
         {
-            sands_InDumpTruck[sands_InDumpTruckLength].SetActive(true);
+            // A load past the bed's last slot shows no extra model, but the tip still finishes.
+            if (sands_InDumpTruckLength < sands_InDumpTruck.Length) sands_InDumpTruck[sands_InDumpTruckLength].SetActive(true);
             sands_InDumpTruckLength++;
             sand_InHand.SetActive(false);
             sandParticles.SetActive(false);

@@ -157,12 +157,13 @@ public sealed class Parking_Truck : Component
             gph.LS.isLastTruck = false;
             gph.DumpTruckStart();
         }
-        gph.vcsHnadler.using_escavatorControls = false;
+        // A run may have no current controls; then only the steps that need them are skipped.
+        var vcs = gph.vcsHnadler;
+        if (vcs is not null) vcs.using_escavatorControls = false;
         SetKinematic(false);
         finalParkingStuff.SetActive(true);
         initailParking.SetActive(false);
         gph.Ex_Dum_Controls.SetActive(false);
-        var vcs = gph.vcsHnadler;
         if (vcs is not null)
         {
             ColliderScratch.Clear();
