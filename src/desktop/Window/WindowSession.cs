@@ -73,7 +73,7 @@ internal sealed class WindowSession : IDisposable
             world.Draw(scene, width, height);
             ui.Draw(scene, new Vector2(width, height), world.Stats);
             overlay.Draw(world.Stats, world.CachedMeshes, ui.Fonts.Get(DebugOverlay.TextSize), ui.Fonts.PixelSize(DebugOverlay.TextSize));
-            if (limit.Reached && options.Screenshot is { } path)
+            if ((limit.Reached || automationExit is not null) && options.Screenshot is { } path)
             {
                 screenshotProblem = Screenshot.Save(path);
                 screenshotTaken = screenshotProblem is null;
@@ -84,7 +84,11 @@ internal sealed class WindowSession : IDisposable
         measured.Stop();
         LogSummary(measured, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
         AutomationRun.WriteState(options);
-        if (automationExit is { } automated) return automated;
+        if (automationExit is { } automated)
+        {
+            if (screenshotTaken) Log.Info($"Screenshot saved: {Path.GetFullPath(options.Screenshot!)}");
+            return automated;
+        }
         if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation!.StoppedByLimit();
 
         if (options.Screenshot is null) return ExitCodes.Ok;

@@ -127,8 +127,8 @@ public static class GameplayHud
 
         // The loading panel: three joysticks at the bottom; the swing and bucket sticks are switched by the loading mission.
         h.ExDumControls = UiKit.Stretch("Excavator Dump Controls", c, 0f, active: false);
-        h.HorizontalControls = UiKit.Rect("Horizontal Controls", h.ExDumControls.Transform, UiKit.BottomLeft, new Vector2(60, 40), new Vector2(220, 220));
-        h.VerticalControls = UiKit.Rect("Vertical Controls", h.ExDumControls.Transform, UiKit.BottomRight, new Vector2(-60, 40), new Vector2(220, 220));
+        h.HorizontalControls = UiKit.Rect("Horizontal Controls", h.ExDumControls.Transform, UiKit.BottomLeft, new Vector2(40, 175), new Vector2(220, 220));
+        h.VerticalControls = UiKit.Rect("Vertical Controls", h.ExDumControls.Transform, UiKit.BottomRight, new Vector2(-40, 190), new Vector2(220, 220));
         h.ForeArmControls = UiKit.Rect("Fore Arm Controls", h.ExDumControls.Transform, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(220, 220));
         foreach (var (panel, caption) in new[] { (h.HorizontalControls, "Swing"), (h.VerticalControls, "Bucket"), (h.ForeArmControls, "Boom / Arm") })
             UiKit.Label("Caption", panel.Transform, caption, FontSize.Small, UiKit.TopCenter, new Vector2(0, 30), new Vector2(220, 28));
