@@ -5,10 +5,13 @@ namespace DigSite.Game.Vehicles;
 
 /// <summary>
 /// Composes a caption in a reused buffer and gives the text a new string only when the characters
-/// change, so captions rewritten every frame cost nothing while they read the same.
+/// change, so captions rewritten every frame cost nothing while they read the same. The strings are
+/// kept in a shared pool that a gauge can fill before play, so that a ticking gauge allocates nothing.
 /// </summary>
 internal sealed class CaptionBuffer
 {
+    private static readonly HashSet<string> Pool = new(StringComparer.Ordinal);
+
     private readonly char[] buffer = new char[64];
     private int length;
     private string made = "";
@@ -39,7 +42,18 @@ internal sealed class CaptionBuffer
     {
         var chars = buffer.AsSpan(0, length);
         if (text.Value.AsSpan().SequenceEqual(chars)) return;
-        if (!made.AsSpan().SequenceEqual(chars)) made = new string(chars);
+        if (!made.AsSpan().SequenceEqual(chars)) made = Intern();
         text.Value = made;
+    }
+
+    /// <summary>The pooled string of the composed caption, made the first time it is seen.</summary>
+    public string Intern()
+    {
+        var chars = buffer.AsSpan(0, length);
+        var lookup = Pool.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(chars, out var known)) return known;
+        var fresh = new string(chars);
+        Pool.Add(fresh);
+        return fresh;
     }
 }

@@ -34,6 +34,8 @@ public sealed class FuelFactor : Component
         if (Constants.selectedmode == 1) maxFuel = startFuel = OffroadTank;
         else if (startFuel > maxFuel) startFuel = maxFuel;
         fuelIndicatorSlide.MaxValue = maxFuel;
+        // Every reading the gauge can show, made now rather than one a second during play.
+        for (var f = 0; f <= (int)maxFuel; f++) caption.Clear().Append(CaptionPrefix).Append(f, "0").Append(CaptionSuffix).Intern();
         UpdateUI();
     }
 

@@ -36,6 +36,9 @@ public sealed class Timerscript : Component
     protected override void Start()
     {
         fill = Sprite.GetComponent<Image>();
+        // Every reading the clock can show, made now rather than one a second during play.
+        for (var m = 0; m <= (int)min; m++)
+            for (var sec = 0; sec <= (int)SecondsPerMinute; sec++) caption.Clear().Append(m).Append(":").Append(sec).Intern();
         caption.Clear().Append(min).Append(":").Append(timeleft).ApplyTo(timer);
     }
 
