@@ -16,6 +16,9 @@ public sealed class KeyBindings : Component
     private sealed class ButtonBinding(Key key, string description, Button[] buttons)
     {
         public readonly Key Key = key;
+        public GamepadButton? Pad;
+        public GamepadAxis? PadAxis;
+        public float PadThreshold;
         public readonly string Description = description;
         public readonly Button[] Buttons = buttons;
         public Button? Held;
@@ -27,6 +30,7 @@ public sealed class KeyBindings : Component
         public readonly Func<IScriptableStick?> Stick = stick;
         public readonly Func<bool> Visible = visible;
         public readonly Key Left = left, Right = right, Up = up, Down = down;
+        public GamepadAxis? PadX, PadY;
         public IScriptableStick? Dragging;
     }
 
@@ -37,6 +41,29 @@ public sealed class KeyBindings : Component
     public KeyBindings Bind(Key key, string description, params Button[] targets)
     {
         buttons.Add(new ButtonBinding(key, description, targets));
+        return this;
+    }
+
+    /// <summary>Adds a gamepad button to the last key binding.</summary>
+    public KeyBindings OrPad(GamepadButton button)
+    {
+        buttons[^1].Pad = button;
+        return this;
+    }
+
+    /// <summary>Adds a gamepad axis to the last key binding: pushed past the threshold (negative: below it) it holds the button.</summary>
+    public KeyBindings OrPad(GamepadAxis axis, float threshold)
+    {
+        buttons[^1].PadAxis = axis;
+        buttons[^1].PadThreshold = threshold;
+        return this;
+    }
+
+    /// <summary>Adds two gamepad axes to the last joystick binding.</summary>
+    public KeyBindings OrPadStick(GamepadAxis? x, GamepadAxis? y)
+    {
+        sticks[^1].PadX = x;
+        sticks[^1].PadY = y;
         return this;
     }
 
@@ -51,7 +78,7 @@ public sealed class KeyBindings : Component
     {
         foreach (var b in buttons)
         {
-            if (InputState.GetKeyDown(b.Key) && b.Held is null)
+            if ((InputState.GetKeyDown(b.Key) || PadWentDown(b)) && b.Held is null)
             {
                 foreach (var target in b.Buttons)
                 {
@@ -61,7 +88,7 @@ public sealed class KeyBindings : Component
                     break;
                 }
             }
-            else if (b.Held is not null && !InputState.GetKey(b.Key))
+            else if (b.Held is not null && !InputState.GetKey(b.Key) && !PadHeld(b))
             {
                 var held = b.Held;
                 b.Held = null;
@@ -72,6 +99,8 @@ public sealed class KeyBindings : Component
         {
             var x = Axis(s.Left, s.Right);
             var y = Axis(s.Down, s.Up);
+            if (s.PadX is { } px && MathF.Abs(InputState.GetAxis(px)) > PadDeadZone) x = InputState.GetAxis(px);
+            if (s.PadY is { } py && MathF.Abs(InputState.GetAxis(py)) > PadDeadZone) y = InputState.GetAxis(py);
             var stick = s.Visible() ? s.Stick() : null;
             if ((x != 0 || y != 0) && stick is not null)
             {
@@ -97,6 +126,28 @@ public sealed class KeyBindings : Component
         return sb.ToString().TrimEnd();
     }
 
+    /// <summary>Gamepad stick readings inside this are taken as centred.</summary>
+    public const float PadDeadZone = 0.25f;
+
+    private readonly Dictionary<ButtonBinding, bool> padWasHeld = [];
+
+    private bool PadWentDown(ButtonBinding b)
+    {
+        var now = PadHeld(b);
+        var before = padWasHeld.TryGetValue(b, out var was) && was;
+        padWasHeld[b] = now;
+        return now && !before;
+    }
+
+    private static bool PadHeld(ButtonBinding b)
+    {
+        if (!InputState.GamepadConnected) return false;
+        if (b.Pad is { } button && InputState.GetButton(button)) return true;
+        if (b.PadAxis is not { } axis) return false;
+        var v = InputState.GetAxis(axis);
+        return b.PadThreshold >= 0 ? v > b.PadThreshold : v < b.PadThreshold;
+    }
+
     private static float Axis(Key negative, Key positive) =>
         (InputState.GetKey(positive) ? 1f : 0f) - (InputState.GetKey(negative) ? 1f : 0f);
 
@@ -104,6 +155,7 @@ public sealed class KeyBindings : Component
     {
         Key.Return => "Enter",
         Key.Escape => "Esc",
+        Key.None => "",
         _ => k.ToString(),
     };
 }
