@@ -55,6 +55,7 @@ internal sealed class WindowSession : IDisposable
         while (!Raylib.WindowShouldClose() && !StopSignal.Requested)
         {
             HandleWindowKeys();
+            PaceFrames();
             DeviceInput.Poll();
             GameLoop.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             audio.Update();
@@ -101,6 +102,18 @@ internal sealed class WindowSession : IDisposable
         error.WriteLine(message);
         Log.Error(message);
         return ExitCodes.Failure;
+    }
+
+    private int pacedAt;
+
+    /// <summary>Played runs keep to the frame rate the game asks for (the menu asks for 100); fixed-step runs go flat out.</summary>
+    private void PaceFrames()
+    {
+        if (options.FixedStep) return;
+        var wanted = Game.Menu.Menus_Script_Handler.TargetFrameRate;
+        if (wanted == pacedAt) return;
+        pacedAt = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     private void HandleWindowKeys()
