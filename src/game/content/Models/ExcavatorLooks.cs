@@ -56,9 +56,10 @@ public static class ExcavatorLooks
     public static readonly IReadOnlyList<ExcavatorLook> All =
     [
         Standard,
-        new(1, "Forest", Color.FromHex("#3F8F5A"), Color.FromHex("#E9E6DF"), Color.FromHex("#E9E6DF"), MachineYellow, StripeStyle.Band),
-        new(2, "Blaze", Color.FromHex("#C8372D"), Rubber, MachineYellow, MachineYellow, StripeStyle.Hazard),
-        new(3, "Arctic", Color.FromHex("#E9E6DF"), Color.FromHex("#2F6DB5"), Color.FromHex("#2F6DB5"), TruckOrange, StripeStyle.TwinBand),
+        // The same models, names and colours as the selection screen's previews.
+        new(1, "Forest", Color.FromHex("#3E7C3A"), Color.FromHex("#2C5A2A"), MachineYellow, MachineYellow, StripeStyle.Band),
+        new(2, "Night Shift", Color.FromHex("#2B3A55"), Color.FromHex("#1E2329"), Color.FromHex("#E6E9EE"), MachineYellow, StripeStyle.TwinBand),
+        new(3, "Heavy Duty", Color.FromHex("#C8352E"), Rubber, Color.FromHex("#F4F1E8"), MachineYellow, StripeStyle.Hazard),
     ];
 
     /// <summary>The look for a selection value; anything outside the table is the standard look.</summary>
