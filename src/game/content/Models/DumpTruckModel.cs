@@ -109,7 +109,7 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
         b.AddBox(MeshBuilder.At(0, 0.95f, 3.2f), new Vector3(1.6f, 0.3f, 1.6f), Steel);
         CabShapes.LyingCylinder(b, new Vector3(1.05f, 0.8f, 0.3f), 0.3f, 1.3f, SteelLight);
         b.AddBox(MeshBuilder.At(-1.05f, 0.8f, 0.3f), new Vector3(0.4f, 0.45f, 0.8f), Rubber, 0.03f);
-        b.AddCylinder(MeshBuilder.At(-1.0f, 2.5f, 2.2f), 0.09f, 2.2f, 8, Steel);
+        b.AddCylinder(MeshBuilder.At(-1.0f, 2.25f, 2.2f), 0.09f, 1.7f, 8, Steel);
         foreach (var z in new[] { -1.55f, -2.95f })
             foreach (var side in new[] { -1f, 1f })
                 CabShapes.Mudguard(b, side * 0.87f, z, 0.55f, 0.75f);
