@@ -55,7 +55,7 @@ public static class CityBuilder
         CityStreets.Build(batch, roles, plan);
         CityBuildings.Build(batch, roles, plan);
         CitySites.Build(batch, roles, plan);
-        var lamps = CityGreenery.Build(batch, roles);
+        var lamps = CityGreenery.Build(batch, roles, plan);
         return new Parts(plan, batch.Meshes(), lamps);
     }
 
