@@ -1,10 +1,16 @@
+using DigSite.Desktop.Cli;
+using DigSite.Desktop.Hosting;
+using DigSite.Desktop.Window;
+
 namespace DigSite.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var outcome = DesktopCommandLine.Parse(args, Console.Out, Console.Error);
+        if (outcome.Options is not { } options) return outcome.ExitCode;
+        StopSignal.Install();
+        return options.Headless ? HeadlessRunner.Run(options, Console.Error) : WindowHost.Run(options, Console.Error);
     }
 }

@@ -1,2 +1,2 @@
-// Engine state (clock, scene list, routines) is process-wide, so tests run one at a time.
+// Engine state (scene, clock, preferences, log) is static: tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,6 +1,7 @@
-using DigSite.Game.Content.Level1;
-using DigSite.Platform.Rendering;
+using DigSite.Game.Content.Gameplay;
+using DigSite.Game.Content.Menu;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
 
 namespace DigSite.Game.Content;
 
@@ -12,34 +13,8 @@ public static class GameScenes
 
     public static void Register()
     {
-        SceneManager.Register(MainMenu, BuildPlaceholder);
-        SceneManager.Register(Level1, scene => BuildLevel1(scene));
-    }
-
-    /// <summary>
-    /// The gameplay scene's world, viewed from behind the dump truck on the stored level's first
-    /// placement point; the gameplay controller and its screens join here.
-    /// </summary>
-    public static Level1World BuildLevel1(Scene scene)
-    {
-        var world = Level1WorldBuilder.Build(scene);
-        var cam = new SceneObject("Main Camera");
-        var camera = cam.AddComponent<Camera>();
-        var preview = new SceneObject("Level Preview").AddComponent<Level1Preview>();
-        preview.World = world;
-        preview.Camera = camera;
-        return world;
-    }
-
-    // Stands in until the real scenes are authored: a camera, a sun and a sky.
-    private static void BuildPlaceholder(Scene scene)
-    {
-        var cam = new SceneObject("Main Camera");
-        cam.Transform.Position = new System.Numerics.Vector3(0, 5, -10);
-        cam.AddComponent<Camera>();
-        var sun = new SceneObject("Directional Light");
-        sun.Transform.EulerAngles = new System.Numerics.Vector3(50, 30, 0);
-        scene.RenderSettings.Sun = sun.AddComponent<DirectionalLight>();
-        scene.RenderSettings.Skybox = new Material("Sky", Color.FromHex("#5B8FD6")) { SecondaryColor = Color.FromHex("#DCE8F2") };
+        UiSystem.Install();
+        SceneManager.Register(MainMenu, MainMenuScene.Build);
+        SceneManager.Register(Level1, Level1Scene.Build);
     }
 }

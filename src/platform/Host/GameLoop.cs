@@ -8,7 +8,7 @@ namespace DigSite.Platform.Host;
 
 /// <summary>
 /// One frame of the game, the same in the window, headless and in tests:
-/// starts → fixed steps (components, then physics and trigger reports) → frame systems →
+/// starts → fixed steps (components, then physics and trigger reports) → smoothed body poses → frame systems →
 /// starts → per-frame steps → delayed routines → frame systems → after-per-frame steps → scene load.
 /// </summary>
 public static class GameLoop
@@ -48,6 +48,7 @@ public static class GameLoop
         Clock.Reset();
         InputState.Reset();
         AudioSystem.Reset();
+        UI.VirtualAxes.Reset();
         accumulator = 0;
     }
 
@@ -60,8 +61,10 @@ public static class GameLoop
         {
             scene.RunStarts();
             RunFixedSteps(scene);
+            scene.Physics.WriteRenderPoses(Clock.FixedAlpha);
         }
-        foreach (var s in Systems) s.BeforeUpdate();
+        // By index: a system may join during another's step (a service's first call from a UI click).
+        for (var i = 0; i < Systems.Count; i++) Systems[i].BeforeUpdate();
         scene = SceneManager.ActiveScene;
         if (scene is not null)
         {
@@ -69,7 +72,7 @@ public static class GameLoop
             scene.RunStep(StepMask.Update);
         }
         RoutineScheduler.ResumeAll();
-        foreach (var s in Systems) s.AfterUpdate();
+        for (var i = 0; i < Systems.Count; i++) Systems[i].AfterUpdate();
         SceneManager.ActiveScene?.RunStep(StepMask.LateUpdate);
         InputState.EndFrame();
         SceneManager.ProcessPendingLoad();

@@ -11,6 +11,10 @@ public static class InputState
     private static readonly bool[] Held = new bool[Enum.GetValues<Key>().Length];
     private static readonly bool[] Pressed = new bool[Held.Length];
     private static readonly bool[] Released = new bool[Held.Length];
+    private static readonly bool[] PadHeld = new bool[Enum.GetValues<GamepadButton>().Length];
+    private static readonly bool[] PadPressed = new bool[PadHeld.Length];
+    private static readonly bool[] PadReleased = new bool[PadHeld.Length];
+    private static readonly float[] PadAxes = new float[Enum.GetValues<GamepadAxis>().Length];
 
     public static Vector2 PointerPosition { get; set; }
     public static bool PointerHeld { get; private set; }
@@ -26,11 +30,21 @@ public static class InputState
     public static bool GetKeyDown(Key k) => Pressed[(int)k];
     public static bool GetKeyUp(Key k) => Released[(int)k];
 
+    /// <summary>A gamepad is plugged in (its buttons and axes read at rest otherwise).</summary>
+    public static bool GamepadConnected { get; set; }
+
+    public static bool GetButton(GamepadButton b) => PadHeld[(int)b];
+    public static bool GetButtonDown(GamepadButton b) => PadPressed[(int)b];
+    public static bool GetButtonUp(GamepadButton b) => PadReleased[(int)b];
+    public static float GetAxis(GamepadAxis a) => PadAxes[(int)a];
+
     /// <summary>Clears the one-frame edges; called at the end of every frame.</summary>
     public static void EndFrame()
     {
         Array.Clear(Pressed);
         Array.Clear(Released);
+        Array.Clear(PadPressed);
+        Array.Clear(PadReleased);
         PointerPressed = PointerReleased = false;
         PointerDelta = Vector2.Zero;
         Scroll = 0f;
@@ -45,6 +59,17 @@ public static class InputState
         else Released[i] = true;
     }
 
+    public static void SetButton(GamepadButton b, bool down)
+    {
+        var i = (int)b;
+        if (PadHeld[i] == down) return;
+        PadHeld[i] = down;
+        if (down) PadPressed[i] = true;
+        else PadReleased[i] = true;
+    }
+
+    public static void SetAxis(GamepadAxis a, float value) => PadAxes[(int)a] = value;
+
     public static void SetPointer(Vector2 position, bool down)
     {
         PointerDelta += position - PointerPosition;
@@ -58,6 +83,9 @@ public static class InputState
     public static void Reset()
     {
         Array.Clear(Held);
+        Array.Clear(PadHeld);
+        Array.Clear(PadAxes);
+        GamepadConnected = false;
         EndFrame();
         PointerHeld = false;
         PointerPosition = Vector2.Zero;

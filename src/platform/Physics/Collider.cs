@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Platform.Scenes;
+using Jitter2.Collision.Shapes;
 
 namespace DigSite.Platform.Physics;
 
@@ -9,11 +10,26 @@ namespace DigSite.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private static int nextSerial;
+
     private bool isTrigger;
+    private Vector3 center;
+
+    protected Collider() => Serial = ++nextSerial;
 
     /// <summary>Offset of the shape's centre in the object's local frame.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = value;
+            ShapeChanged();
+        }
+    }
 
+    /// <summary>A trigger reports what overlaps it and pushes nothing; it may be switched at any time.</summary>
     public bool IsTrigger
     {
         get => isTrigger;
@@ -21,43 +37,62 @@ public abstract class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            World?.OnColliderChanged(this);
+            ShapeChanged();
         }
     }
 
     /// <summary>The body this collider belongs to (its own object's or the nearest ancestor's), if any.</summary>
-    public RigidBody? AttachedBody => SceneObject.GetComponentInParent<RigidBody>();
+    public RigidBody? AttachedBody => Owner ?? SceneObject.GetComponentInParent<RigidBody>();
 
-    internal PhysicsWorld? World => SceneObject.Scene?.Physics;
+    /// <summary>Creation order of colliders; a stable key for ordering pairs.</summary>
+    internal int Serial { get; }
 
-    protected override void OnEnable() => World?.AddCollider(this);
+    /// <summary>The world this collider is registered with while it is enabled on an active object.</summary>
+    internal PhysicsWorld? World { get; set; }
+
+    internal bool IsRegistered => World is not null;
+
+    /// <summary>The body whose shapes hold this collider; null while it is static scenery.</summary>
+    internal RigidBody? Owner { get; set; }
+
+    /// <summary>The static Jitter body that carries this collider while it belongs to no RigidBody.</summary>
+    internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
+
+    /// <summary>The Jitter shapes built from this collider (one per triangle for a static mesh).</summary>
+    internal List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>Whether the shapes were built as a trigger (the flag may change before they are rebuilt).</summary>
+    internal bool BuiltAsTrigger { get; set; }
+
+    /// <summary>Needs its shapes rebuilt before the next query or step.</summary>
+    internal bool NeedsRebuild { get; set; }
+
+    /// <summary>Transform version and shape placement seen when the shapes were last placed.</summary>
+    internal int PlacedVersion { get; set; } = -1;
+    internal Matrix4x4 PlacedMatrix { get; set; }
+
+    /// <summary>Marks the trigger that last found this collider during the current step (skips repeat tests).</summary>
+    internal int PairMarkSerial { get; set; }
+    internal int PairMarkStep { get; set; } = -1;
+
+    /// <summary>Static scenery: no body, or a body that never moves.</summary>
+    internal bool IsStaticScenery => Owner is null || Owner.MotionType == MotionType.Static;
+
+    /// <summary>The Jitter body currently carrying this collider's shapes.</summary>
+    internal Jitter2.Dynamics.RigidBody? CarrierBody => Owner?.Body ?? StaticBody;
+
+    /// <summary>Builds the convex shape in the collider object's own unscaled frame (before Center).</summary>
+    internal abstract RigidBodyShape? CreateConvexShape();
+
+    protected void ShapeChanged() => World?.OnColliderChanged(this);
+
+    protected override void OnEnable() => SceneObject.Scene?.Physics.AddCollider(this);
+
     protected override void OnDisable() => World?.RemoveCollider(this);
-}
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Size { get; set; } = Vector3.One;
-}
-
-public sealed class SphereCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-}
-
-/// <summary>A capsule along the object's local Y axis; Height includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-}
-
-public sealed class ConvexHullCollider : Collider
-{
-    public Vector3[] Points { get; set; } = [];
-}
-
-/// <summary>A triangle mesh (ground, roads, ramps); static only.</summary>
-public sealed class MeshCollider : Collider
-{
-    public Rendering.Mesh? Mesh { get; set; }
+    internal override void OnMovedToScene(Scene scene)
+    {
+        if (World is not null && World.Scene != scene) World.RemoveCollider(this);
+        if (World is null && IsActiveAndEnabled) scene.Physics.AddCollider(this);
+    }
 }

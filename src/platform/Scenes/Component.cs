@@ -66,6 +66,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Called when a surviving object is taken into a newly loaded scene (physics re-registers here).</summary>
+    internal virtual void OnMovedToScene(Scene scene) { }
+
     internal void WakeIfNeeded()
     {
         if (Awoken || IsDestroyed) return;

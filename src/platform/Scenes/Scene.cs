@@ -125,6 +125,8 @@ public sealed class Scene
             var o = stack.Pop();
             foreach (var c in o.Components)
                 if (c.Awoken && !c.IsDestroyed) InsertSorted(c);
+            foreach (var c in o.Components)
+                if (c.Awoken && !c.IsDestroyed) c.OnMovedToScene(this);
             foreach (var ch in o.Transform.Children) stack.Push(ch.SceneObject);
         }
     }

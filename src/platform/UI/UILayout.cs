@@ -26,6 +26,12 @@ public static class UILayout
         var parentTransform = rect.Transform.Parent;
         var parentRect = parentTransform?.SceneObject.GetComponent<UIRect>();
         var parent = parentRect is null ? new UIRectF(0, 0, canvasSize.X, canvasSize.Y) : Resolve(parentRect, canvasSize);
+        return Resolve(rect, parent);
+    }
+
+    /// <summary>The rectangle of a UI object inside an already resolved parent rectangle (walks of a whole tree use this).</summary>
+    public static UIRectF Resolve(UIRect rect, UIRectF parent)
+    {
         var aMin = new Vector2(parent.X + parent.Width * rect.AnchorMin.X, parent.Y + parent.Height * rect.AnchorMin.Y);
         var aMax = new Vector2(parent.X + parent.Width * rect.AnchorMax.X, parent.Y + parent.Height * rect.AnchorMax.Y);
         var size = aMax - aMin + rect.SizeDelta;

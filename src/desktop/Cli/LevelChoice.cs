@@ -1,0 +1,59 @@
+using System.Globalization;
+using DigSite.Game.Content;
+using DigSite.Game.State;
+using DigSite.Platform.Storage;
+
+namespace DigSite.Desktop.Cli;
+
+/// <summary>The two game modes, as the command line names them.</summary>
+public enum GameMode
+{
+    City,
+    Offroad,
+}
+
+/// <summary>A level picked on the command line, "city:5" or "offroad:3".</summary>
+public sealed record LevelChoice(GameMode Mode, int Number)
+{
+    /// <summary>Each mode has ten levels, numbered from 1.</summary>
+    public const int LevelsPerMode = 10;
+
+    public const string Available = "city:1..10, offroad:1..10";
+
+    public override string ToString() => $"{(Mode == GameMode.City ? "city" : "offroad")}:{Number.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>Reads "mode:N"; on failure returns null and says what is wrong.</summary>
+    public static LevelChoice? TryParse(string text, out string? error)
+    {
+        error = null;
+        var colon = text.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || colon == text.Length - 1)
+        {
+            error = $"'{text}' is not a level; write MODE:N, for example city:5. Levels: {Available}.";
+            return null;
+        }
+        var modeText = text[..colon];
+        GameMode mode;
+        if (modeText.Equals("city", StringComparison.OrdinalIgnoreCase)) mode = GameMode.City;
+        else if (modeText.Equals("offroad", StringComparison.OrdinalIgnoreCase)) mode = GameMode.Offroad;
+        else
+        {
+            error = $"There is no level '{text}': the modes are city and offroad. Levels: {Available}.";
+            return null;
+        }
+        if (!int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > LevelsPerMode)
+        {
+            error = $"There is no level '{text}'. Levels: {Available}.";
+            return null;
+        }
+        return new LevelChoice(mode, n);
+    }
+
+    /// <summary>Chooses the level the way the menu does: the mode in memory, the number in the preferences.</summary>
+    public string Apply()
+    {
+        Constants.selectedmode = Mode == GameMode.City ? 0 : 1;
+        Prefs.SetInt(Mode == GameMode.City ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad, Number);
+        return GameScenes.Level1;
+    }
+}

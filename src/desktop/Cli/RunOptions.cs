@@ -1,0 +1,52 @@
+namespace DigSite.Desktop.Cli;
+
+/// <summary>
+/// One run of the program as the command line asked for it. A new flag becomes a property here,
+/// an option in <see cref="DesktopCommandLine"/> and, where it combines with others, a rule in
+/// <see cref="RunOptionsRules"/>.
+/// </summary>
+public sealed record RunOptions
+{
+    /// <summary>No window: frames run as fast as the machine allows, each advancing 1/60 s.</summary>
+    public bool Headless { get; init; }
+
+    public LevelChoice? Level { get; init; }
+
+    /// <summary>A scene of the scene list by name.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many seconds of game time.</summary>
+    public double? Seconds { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Render <see cref="Frames"/> frames in the window and save the last one as a PNG here.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Load the renderer's own check scene (ground, boxes, lights, a UI panel) instead of the game.</summary>
+    public bool RenderTest { get; init; }
+
+    /// <summary>Let the autopilot play the loaded level from the player's inputs.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>An automation script to play against the game.</summary>
+    public string? Script { get; init; }
+
+    /// <summary>Where to write the state of the game at the end of the run.</summary>
+    public string? StateOut { get; init; }
+
+    /// <summary>Real seconds after which a headless run gives up (so a frozen game never hangs it).</summary>
+    public double? MaxRealSeconds { get; init; }
+
+    /// <summary>Measure the frame cost of the loaded scene and print it.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>The run ends by itself: the autopilot or a script decide when.</summary>
+    public bool SelfEnding => Autopilot || Script is not null;
+
+    /// <summary>A run whose frames each advance exactly 1/60 s, so that it repeats exactly.</summary>
+    public bool FixedStep => Headless || Screenshot is not null || SelfEnding;
+}

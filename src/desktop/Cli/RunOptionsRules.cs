@@ -1,0 +1,29 @@
+namespace DigSite.Desktop.Cli;
+
+/// <summary>Checks between flags that each parsed well alone; every rule names what to change.</summary>
+public static class RunOptionsRules
+{
+    public static void Check(RunOptions o, List<string> errors)
+    {
+        if (o.Level is not null && o.Scene is not null)
+            errors.Add("Give either --level or --scene, not both.");
+        if (o.RenderTest && (o.Level is not null || o.Scene is not null))
+            errors.Add("--render-test loads its own scene; leave out --level and --scene.");
+        if (o.Frames is not null && o.Seconds is not null)
+            errors.Add("Give either --frames or --seconds, not both.");
+        if (o.Screenshot is not null)
+        {
+            if (o.Headless) errors.Add("--screenshot draws in the window, so it cannot be combined with --headless.");
+            if (o.Frames is null) errors.Add("--screenshot needs --frames N: how many frames to render before the picture is taken.");
+            if (!o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) errors.Add($"--screenshot writes a PNG; give a file name ending in .png (not '{o.Screenshot}').");
+        }
+        if (o.Headless && o.Frames is null && o.Seconds is null && !o.SelfEnding && !o.Bench)
+            errors.Add("--headless needs --frames N or --seconds S (or --autopilot, --script, --bench) to know when to stop.");
+        if (o.Autopilot && o.Level is null && o.Script is null)
+            errors.Add("--autopilot plays a level: give --level city:N or offroad:N.");
+        if (o.Script is not null && !File.Exists(o.Script))
+            errors.Add($"--script: there is no file '{o.Script}'.");
+        if (o.Bench && !o.Headless)
+            errors.Add("--bench measures without a window: add --headless.");
+    }
+}

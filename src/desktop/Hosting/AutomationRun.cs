@@ -1,0 +1,128 @@
+using DigSite.Desktop.Cli;
+using DigSite.Game.Automation;
+using DigSite.Game.Play;
+using DigSite.Platform.Diagnostics;
+using DigSite.Platform.Host;
+using DigSite.Platform.Services.Ads;
+using DigSite.Platform.Storage;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Desktop.Hosting;
+
+/// <summary>
+/// The autopilot and automation scripts of one run: installed after the first scene is loaded, asked
+/// after every frame whether the run is over, and the state file written at the end.
+/// </summary>
+internal sealed class AutomationRun
+{
+    /// <summary>Real seconds a self-ending run may take unless --max-real-seconds says otherwise.</summary>
+    public const double DefaultMaxRealSeconds = 900;
+
+    private readonly RunOptions options;
+    private readonly TextWriter output;
+    private readonly ScriptRunner? script;
+    private readonly Autopilot? pilot;
+    private readonly double maxRealSeconds;
+
+    private AutomationRun(RunOptions options, TextWriter output, ScriptRunner? script, Autopilot? pilot)
+    {
+        this.options = options;
+        this.output = output;
+        this.script = script;
+        this.pilot = pilot;
+        maxRealSeconds = options.MaxRealSeconds ?? (options.SelfEnding ? DefaultMaxRealSeconds : double.PositiveInfinity);
+    }
+
+    /// <summary>Sets the run's automation up; a script that cannot be read ends the run with its message.</summary>
+    public static AutomationRun? Start(RunOptions options, TextWriter output, TextWriter error, out int? exitCode)
+    {
+        exitCode = null;
+        ScriptRunner? runner = null;
+        if (options.Script is { } path)
+        {
+            try
+            {
+                var lines = ScriptParser.Parse(File.ReadAllText(path));
+                runner = new ScriptRunner(lines, DataFolder.File(AdCallJournal.FileName));
+            }
+            catch (ScriptSyntaxException e)
+            {
+                error.WriteLine(e.Message);
+                exitCode = ExitCodes.Failure;
+                return null;
+            }
+        }
+        Autopilot? pilot = null;
+        if (options.Autopilot || runner is not null)
+        {
+            pilot = new Autopilot { Engaged = options.Autopilot && runner is null };
+            if (runner is not null) runner.Autopilot = pilot;
+        }
+        // The script acts first each frame, so an "autopilot" line takes effect in the same frame.
+        if (runner is not null) GameLoop.AddSystem(runner);
+        if (pilot is not null) GameLoop.AddSystem(pilot);
+        return new AutomationRun(options, output, runner, pilot);
+    }
+
+    /// <summary>After a frame: whether the run is over, and with which exit code.</summary>
+    public bool IsOver(out int exitCode)
+    {
+        exitCode = ExitCodes.Ok;
+        if (script is { Finished: true })
+        {
+            exitCode = script.ExitCode;
+            output.WriteLine(script.Failure ?? "script: every line passed");
+            return true;
+        }
+        if (script is null && pilot is not null && Gameplay_Script_Handler.gph is { IsDestroyed: false, level_complete_or_fail_event: true } gph)
+        {
+            var completed = gph.level_complete.ActiveSelf;
+            output.WriteLine(pilot.Summary(completed ? "completed" : "failed"));
+            exitCode = completed ? ExitCodes.Ok : ExitCodes.Failure;
+            return true;
+        }
+        if (Clock.RealTime >= maxRealSeconds)
+        {
+            var message = $"stopped: {maxRealSeconds} real seconds passed before the run ended";
+            if (pilot is not null && script is null) output.WriteLine(pilot.Summary("unfinished"));
+            output.WriteLine(message);
+            Log.Info(message);
+            exitCode = ExitCodes.Failure;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The run stopped on its frame or time limit before it ended by itself.</summary>
+    public int StoppedByLimit()
+    {
+        if (script is not null)
+        {
+            output.WriteLine("stopped: the run's frame or time limit came before the script ended");
+            return ExitCodes.Failure;
+        }
+        if (pilot is not null)
+        {
+            output.WriteLine(pilot.Summary("unfinished"));
+            return ExitCodes.Failure;
+        }
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Writes the state file when one was asked for; every run ends through here.</summary>
+    public static void WriteState(RunOptions options)
+    {
+        if (options.StateOut is not { } path) return;
+        try
+        {
+            StateSnapshot.Write(path);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"The state file '{path}' could not be written: {e.Message}");
+        }
+    }
+
+    public bool HasAutopilot => pilot is not null;
+    public RunOptions Options => options;
+}

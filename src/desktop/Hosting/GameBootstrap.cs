@@ -1,0 +1,98 @@
+using DigSite.Desktop.Cli;
+using DigSite.Desktop.Diagnostics;
+using DigSite.Game.Content;
+using DigSite.Platform.Audio;
+using DigSite.Platform.Diagnostics;
+using DigSite.Platform.Host;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Services;
+using DigSite.Platform.Storage;
+
+namespace DigSite.Desktop.Hosting;
+
+/// <summary>
+/// Starting the game, the same for the window and the headless runner: the data folder with its
+/// preferences, log and analytics first, then the audio backend, the scene list and the first scene.
+/// </summary>
+public static class GameBootstrap
+{
+    public const string LogFileName = "digsite.log";
+
+    /// <summary>
+    /// Points the game at its data folder (the user's, or --data-dir) and opens what lives there.
+    /// When the folder cannot be made or written, says so on <paramref name="error"/> and returns false.
+    /// </summary>
+    public static bool TryOpenDataFolder(string? dataDir, TextWriter error)
+    {
+        try
+        {
+            if (dataDir is not null) DataFolder.Path = dataDir;
+            Log.OpenFile(DataFolder.File(LogFileName));
+            Prefs.Open(DataFolder.Path);
+            Services.Analytics = new FileAnalytics(DataFolder.File(FileAnalytics.FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Close();
+            error.WriteLine($"DigSite cannot use the data folder '{dataDir ?? DataFolder.DefaultPath()}': {e.Message}");
+            return false;
+        }
+        Log.Info($"DigSite: data folder {DataFolder.Path}");
+        return true;
+    }
+
+    /// <summary>
+    /// Installs the audio backend, registers the scenes and loads the one the options ask for
+    /// (scene 0 by default). Returns a message for the player when that scene does not exist.
+    /// </summary>
+    public static string? StartGame(RunOptions options, IAudioBackend audio)
+    {
+        GameLoop.Reset();
+        AudioSystem.Backend = audio;
+        // Headless runs and screenshots never open links or schedule reminders on the desktop.
+        LocalServices.Install(DataFolder.Path, new LocalServiceOptions { ReachDesktop = !options.Headless && options.Screenshot is null });
+        GameScenes.Register();
+        string? sceneName = null;
+        if (options.RenderTest)
+        {
+            RenderTestScene.Register();
+            sceneName = RenderTestScene.Name;
+        }
+        else if (options.Scene is not null)
+        {
+            sceneName = options.Scene;
+        }
+
+        if (sceneName is not null && SceneManager.IndexOf(sceneName) < 0)
+            return $"There is no scene '{sceneName}'. Scenes: {SceneList()}.";
+
+        if (options.Level is not null) sceneName = options.Level.Apply();
+        var scene = sceneName is null ? SceneManager.LoadNow(0) : SceneManager.LoadNow(sceneName);
+        Log.Info(options.Level is null ? $"Started scene {scene.Name}" : $"Started scene {scene.Name} at level {options.Level}");
+        return null;
+    }
+
+    /// <summary>An error no one caught: the whole story goes to the log (and the console), then the run ends.</summary>
+    public static void ReportCrash(Exception e) => Log.Error($"DigSite stopped on an error: {e}");
+
+    /// <summary>Writes the preferences and closes the log; every run ends here.</summary>
+    public static void Shutdown()
+    {
+        try
+        {
+            Prefs.Save();
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Preferences could not be written on exit: {e.Message}");
+        }
+        Log.Close();
+    }
+
+    private static string SceneList()
+    {
+        var names = new string[SceneManager.SceneCount];
+        for (var i = 0; i < names.Length; i++) names[i] = SceneManager.SceneName(i);
+        return string.Join(", ", names);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using DigSite.Desktop.Cli;
+using DigSite.Platform.Audio;
+using DigSite.Platform.Diagnostics;
+using DigSite.Platform.Host;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Desktop.Hosting;
+
+/// <summary>Runs the game without a window: the frame loop only, with simulated time and silent audio.</summary>
+public static class HeadlessRunner
+{
+    /// <summary>Real time each headless frame advances; no wall clock is read inside the loop.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(RunOptions options, TextWriter error)
+    {
+        if (!GameBootstrap.TryOpenDataFolder(options.DataDir, error)) return ExitCodes.Usage;
+        try
+        {
+            var problem = GameBootstrap.StartGame(options, new NullAudioBackend());
+            if (problem is not null)
+            {
+                error.WriteLine(problem);
+                return ExitCodes.Usage;
+            }
+            var automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
+            if (scriptProblem is { } code) return code;
+            if (options.Bench)
+            {
+                Console.Out.WriteLine(FrameBench.Run(FrameSeconds));
+                AutomationRun.WriteState(options);
+                return ExitCodes.Ok;
+            }
+            var limit = new RunLimit(options);
+            var exit = ExitCodes.Interrupted;
+            while (!StopSignal.Requested)
+            {
+                GameLoop.Frame(FrameSeconds);
+                limit.CountFrame();
+                if (automation!.IsOver(out var automationExit)) { exit = automationExit; break; }
+                if (limit.Reached) { exit = automation.StoppedByLimit(); break; }
+            }
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Headless run stopped after {limit.FramesRun} frames, {Clock.Time:0.###} game seconds ({limit.StopReason ?? "its automation ended"})."));
+            AutomationRun.WriteState(options);
+            return exit;
+        }
+        catch (Exception e)
+        {
+            GameBootstrap.ReportCrash(e);
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            GameBootstrap.Shutdown();
+        }
+    }
+}

@@ -1,0 +1,122 @@
+namespace DigSite.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the world and sky shaders. Lighting and fog are computed in the engine's world space.</summary>
+internal static class ShaderSources
+{
+    public const int MaxPointLights = 8;
+
+    /// <summary>The point-light counts the world shader is built for; a frame uses the smallest that holds its lights.</summary>
+    public static readonly int[] PointLightBuilds = [0, 1, 2, 4, MaxPointLights];
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The world's fragment shader for a fixed number of point lights. A loop with a constant bound
+    /// unrolls; a loop bounded by a uniform costs software renderers as much as its longest run, so
+    /// each light count the renderer uses gets its own build (see <see cref="LitShaderSet"/>).
+    /// </summary>
+    public static string LitFragment(int pointLights) => $$"""
+        #version 330
+        #define POINT_LIGHTS {{pointLights}}
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform float emission;
+        #if POINT_LIGHTS > 0
+        uniform vec3 pointLightPosition[POINT_LIGHTS];
+        uniform vec3 pointLightColor[POINT_LIGHTS];
+        uniform float pointLightRange[POINT_LIGHTS];
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+        #if POINT_LIGHTS > 0
+            for (int i = 0; i < POINT_LIGHTS; i++)
+            {
+                vec3 toLight = pointLightPosition[i] - fragPosition;
+                float d = length(toLight);
+                float fall = clamp(1.0 - d / pointLightRange[i], 0.0, 1.0);
+                light += pointLightColor[i] * (fall * fall * max(dot(n, toLight) / max(d, 0.0001), 0.0));
+            }
+        #endif
+            vec4 base = fragColor * colDiffuse;
+            vec3 shaded = base.rgb * mix(light, vec3(1.0), clamp(emission, 0.0, 1.0));
+            vec3 toEye = fragPosition - viewPosition;
+            float visibility = exp(-(fogDensity * fogDensity) * dot(toEye, toEye));
+            finalColor = vec4(mix(fogColor, shaded, visibility), base.a);
+        }
+        """;
+
+    // A full-screen rectangle given in window pixels, placed at the far end of the depth range: drawn
+    // after the opaque world, it shades only the pixels the world left uncovered.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec2 screenSize;
+        void main()
+        {
+            vec2 ndc = vec2(vertexPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - vertexPosition.y / screenSize.y * 2.0);
+            gl_Position = vec4(ndc, 0.99999, 1.0);
+        }
+        """;
+
+    // The direction of each pixel's view ray gives its height above the horizon: the gradient runs
+    // from the horizon colour up to the zenith colour, faint cloud bands turn with the rotation, and
+    // the horizon melts into the fog so distant ground has no seam.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 screenSize;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform float tanHalfFov;
+        uniform float aspect;
+        uniform vec3 zenithColor;
+        uniform vec3 horizonColor;
+        uniform vec3 fogColor;
+        uniform float fogAmount;
+        uniform float rotation;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec3 dir = normalize(cameraForward + cameraRight * (ndc.x * tanHalfFov * aspect) + cameraUp * (ndc.y * tanHalfFov));
+            float h = dir.y;
+            vec3 sky = mix(horizonColor, zenithColor, smoothstep(0.0, 0.6, h));
+            float azimuth = atan(dir.x, dir.z) + rotation;
+            float bands = smoothstep(0.55, 1.0, sin(azimuth * 5.0) * 0.5 + 0.5) * smoothstep(0.35, 1.0, sin(azimuth * 3.0 + 1.7) * 0.5 + 0.5);
+            float belt = smoothstep(0.04, 0.14, h) * (1.0 - smoothstep(0.2, 0.42, h));
+            sky = mix(sky, vec3(1.0), bands * belt * 0.3);
+            if (h < 0.0) sky = horizonColor * 0.94;
+            sky = mix(sky, fogColor, fogAmount * (1.0 - smoothstep(0.0, 0.12, max(h, 0.0))));
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using DigSite.Platform.Rendering;
+using DigSite.Platform.Scenes;
+using Raylib_cs;
+
+namespace DigSite.Desktop.Rendering;
+
+/// <summary>
+/// Paints the sky behind the world: a gradient from the sky material's colours. It is drawn after the
+/// opaque world, at the far depth, so only uncovered pixels pay for it.
+/// </summary>
+internal sealed class SkyPainter : IDisposable
+{
+    public const string RotationProperty = "_Rotation";
+
+    /// <summary>How strongly the horizon takes on the fog colour when fog is on.</summary>
+    public const float HorizonFog = 0.6f;
+
+    private readonly Shader shader;
+    private readonly int screenSize, cameraRight, cameraUp, cameraForward, tanHalfFov, aspect;
+    private readonly int zenithColor, horizonColor, fogColor, fogAmount, rotation;
+
+    public SkyPainter()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        screenSize = Raylib.GetShaderLocation(shader, "screenSize");
+        cameraRight = Raylib.GetShaderLocation(shader, "cameraRight");
+        cameraUp = Raylib.GetShaderLocation(shader, "cameraUp");
+        cameraForward = Raylib.GetShaderLocation(shader, "cameraForward");
+        tanHalfFov = Raylib.GetShaderLocation(shader, "tanHalfFov");
+        aspect = Raylib.GetShaderLocation(shader, "aspect");
+        zenithColor = Raylib.GetShaderLocation(shader, "zenithColor");
+        horizonColor = Raylib.GetShaderLocation(shader, "horizonColor");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        fogAmount = Raylib.GetShaderLocation(shader, "fogAmount");
+        rotation = Raylib.GetShaderLocation(shader, "rotation");
+    }
+
+    /// <summary>Draws the sky inside the 3D pass, with the depth test on; false when the scene has no sky material.</summary>
+    public bool Draw(RenderSettings settings, in ViewSetup view, int width, int height)
+    {
+        var sky = settings.Skybox;
+        if (sky is null) return false;
+        Raylib.SetShaderValue(shader, screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, cameraRight, view.Right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, cameraUp, view.Up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, cameraForward, view.Forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, tanHalfFov, view.TanHalfFov, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, aspect, view.Aspect, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, zenithColor, RlConvert.Rgb(sky.Color), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, horizonColor, RlConvert.Rgb(sky.SecondaryColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogColor, RlConvert.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogAmount, settings.Fog ? HorizonFog : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, rotation, sky.GetFloat(RotationProperty) * Angles.Deg2Rad, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        return true;
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

@@ -1,0 +1,16 @@
+namespace DigSite.Desktop.Ui;
+
+/// <summary>The sprite names the desktop draws as icons; any other name draws the image's colour rectangle.</summary>
+public static class IconNames
+{
+    public static readonly string[] All =
+    [
+        "arrow_left", "arrow_right", "arrow_up", "arrow_down",
+        "pedal_accelerate", "pedal_brake", "handbrake",
+        "pause", "play", "restart", "home", "next", "camera",
+        "dump_up", "dump_down", "light_on", "light_off",
+        "help", "lock", "star", "close", "check", "fuel", "timer",
+        "excavator", "truck", "joystick_base", "joystick_knob",
+        "circle", "ring",
+    ];
+}

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using DigSite.Desktop.Cli;
+using DigSite.Desktop.Diagnostics;
+using DigSite.Desktop.Hosting;
+using DigSite.Desktop.Input;
+using DigSite.Desktop.Rendering;
+using DigSite.Desktop.Ui;
+using DigSite.Platform.Diagnostics;
+using DigSite.Platform.Host;
+using DigSite.Platform.Scenes;
+using Raylib_cs;
+
+namespace DigSite.Desktop.Window;
+
+/// <summary>
+/// The window's frame loop: devices into the input state, one game frame, sounds, then the world,
+/// the UI and the overlay. Window keys: F11 or Alt+Enter for full screen, F3 for the frame readout.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    /// <summary>Game-time step of a fixed-step window run (screenshots), the same as headless.</summary>
+    public const float FixedFrameSeconds = HeadlessRunner.FrameSeconds;
+
+    /// <summary>Frames left out of the frame-rate measurement while caches fill.</summary>
+    public const int WarmUpFrames = 10;
+
+    private readonly RunOptions options;
+    private readonly AudioOutput audio;
+    private readonly BatchCounter batch = new();
+    private readonly SceneRenderer world = new();
+    private readonly UiRenderer ui;
+    private readonly DebugOverlay overlay = new();
+    private readonly RunLimit limit;
+
+    public WindowSession(RunOptions options, AudioOutput audio)
+    {
+        this.options = options;
+        this.audio = audio;
+        limit = new RunLimit(options);
+        ui = new UiRenderer(batch);
+    }
+
+    public int Run(TextWriter error)
+    {
+        if (!world.ShaderValid) Log.Error("Renderer: the world shader did not compile; surfaces are drawn with raylib's default shader.");
+        var measured = new Stopwatch();
+        var allocatedAtStart = 0L;
+        string? screenshotProblem = null;
+        var screenshotTaken = false;
+        var automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
+        if (scriptProblem is { } code) return code;
+        int? automationExit = null;
+        while (!Raylib.WindowShouldClose() && !StopSignal.Requested)
+        {
+            HandleWindowKeys();
+            DeviceInput.Poll();
+            GameLoop.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
+            audio.Update();
+            limit.CountFrame();
+            if (automationExit is null && automation!.IsOver(out var ended)) automationExit = ended;
+            if (limit.FramesRun == WarmUpFrames)
+            {
+                measured.Start();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            var scene = SceneManager.ActiveScene;
+            Raylib.BeginDrawing();
+            world.Draw(scene, width, height);
+            ui.Draw(scene, new Vector2(width, height), world.Stats);
+            overlay.Draw(world.Stats, world.CachedMeshes, ui.Fonts.Get(DebugOverlay.TextSize), ui.Fonts.PixelSize(DebugOverlay.TextSize));
+            if (limit.Reached && options.Screenshot is { } path)
+            {
+                screenshotProblem = Screenshot.Save(path);
+                screenshotTaken = screenshotProblem is null;
+            }
+            Raylib.EndDrawing();
+            if (limit.Reached || automationExit is not null) break;
+        }
+        measured.Stop();
+        LogSummary(measured, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+        AutomationRun.WriteState(options);
+        if (automationExit is { } automated) return automated;
+        if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation!.StoppedByLimit();
+
+        if (options.Screenshot is null) return ExitCodes.Ok;
+        if (screenshotTaken)
+        {
+            Log.Info($"Screenshot saved: {Path.GetFullPath(options.Screenshot)}");
+            return ExitCodes.Ok;
+        }
+        var message = screenshotProblem ?? $"The window was closed before the screenshot was taken ({limit.FramesRun} of {options.Frames} frames).";
+        error.WriteLine(message);
+        Log.Error(message);
+        return ExitCodes.Failure;
+    }
+
+    private void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Borderless full screen: true full screen under some X servers keeps the old size and draws in a corner.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+    }
+
+    // Frame rate and allocations are measured after the warm-up, when caches are full and the scene runs steadily.
+    private void LogSummary(Stopwatch measured, long allocated)
+    {
+        var frames = limit.FramesRun - WarmUpFrames;
+        var s = world.Stats;
+        var rate = frames > 0 && measured.Elapsed.TotalSeconds > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{frames / measured.Elapsed.TotalSeconds:0} fps measured ({measured.Elapsed.TotalMilliseconds / frames:0.00} ms a frame, {allocated / frames} bytes allocated a frame)")
+            : "too few frames to measure the frame rate";
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Window run: {limit.FramesRun} frames, {rate}; last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU."));
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        world.Dispose();
+        batch.Dispose();
+    }
+}

@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Numerics;
+using DigSite.Game.Level;
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Host;
+using DigSite.Platform.Physics;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Game.Automation;
+
+/// <summary>
+/// Plays the loaded level from the player's inputs alone: the dialogs' OK buttons, the drive buttons,
+/// the excavator joysticks, the dig switch and the dump button. It never moves an object or sets game
+/// state; it only reads what is on screen and where things are.
+/// </summary>
+public sealed class Autopilot : IFrameSystem, IAutopilot
+{
+    /// <summary>Real seconds a dialog stays up before the autopilot presses OK, as a reader would.</summary>
+    public const float ReadingSeconds = 0.4f;
+
+    /// <summary>How close (m) a waypoint counts as reached.</summary>
+    public const float WaypointRadius = 7f;
+
+    private readonly ButtonFinger finger = new();
+    private readonly AutopilotDriver driver;
+    private readonly AutopilotDigger digger = new();
+    private double dialogSince = -1;
+    private int waypoint;
+    private int leg = -1;
+    private Gameplay_Script_Handler? run;
+    private float fuelAtStart;
+    private float timerAtStart;
+    private double startTime;
+
+    public Autopilot() => driver = new AutopilotDriver(finger);
+
+    public bool Engaged { get; set; }
+
+    /// <summary>What the autopilot is doing (for logs and the state file).</summary>
+    public string Activity
+    {
+        get => activity;
+        private set
+        {
+            if (activity == value) return;
+            activity = value;
+            Platform.Diagnostics.Log.Info(string.Create(CultureInfo.InvariantCulture, $"autopilot at {Clock.Time:0.0} s: {value}"));
+        }
+    }
+
+    private string activity = "idle";
+
+    public void BeforeUpdate()
+    {
+        if (!Engaged) return;
+        var gph = Gameplay_Script_Handler.gph;
+        if (gph is null || gph.IsDestroyed) { Activity = "no level"; return; }
+        if (gph != run) Begin(gph);
+        if (gph.level_complete_or_fail_event)
+        {
+            Activity = "level over";
+            driver.Release();
+            digger.ReleaseAll(gph.vcsHnadler);
+            return;
+        }
+        if (PressDialogs(gph)) return;
+        if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
+
+        var vcs = gph.vcsHnadler;
+        if (vcs.using_escavatorControls && (gph.Ex_Dum_Controls.ActiveInHierarchy || gph.escavatorEscavateControls.ActiveInHierarchy))
+        {
+            driver.Release();
+            digger.Step(vcs);
+            Activity = digger.Phase;
+            return;
+        }
+        digger.ReleaseAll(vcs);
+        if (vcs.using_escavatorControls)
+        {
+            Activity = "waiting for the loading";
+            driver.Release();
+            return;
+        }
+
+        var vehicle = gph.currentControls;
+        if (vehicle is null) return;
+        if (TryTip(gph, vehicle)) return;
+        var route = FindRoute(gph);
+        if (Constants.vehicleNo != 0 && gph.escavatorMovementControls.ActiveInHierarchy && route?.digStop is { } stop
+            && Flat(stop.Position - vehicle.Transform.Position) < 3f)
+        {
+            driver.Release();
+            if (MathF.Abs(vehicle.target?.ForwardSpeed ?? 0) < 0.3f) finger.Click("changeEscavatorControls");
+            Activity = "switching to digging";
+            return;
+        }
+        Drive(gph, vehicle, route);
+    }
+
+    public void AfterUpdate() { }
+
+    /// <summary>One line for the end of an autopilot run.</summary>
+    public string Summary(string outcome)
+    {
+        var gph = Gameplay_Script_Handler.gph;
+        var mode = Constants.selectedmode == 0 ? "city" : "offroad";
+        var level = Constants.selectedmode == 0 ? Constants.selectedLevel_Prefs : Constants.selectedLevel_Prefs_offroad;
+        var fuel = gph?.fuelFactor is { } f && fuelAtStart > 0 ? f.startFuel / fuelAtStart : 0f;
+        var timer = TimerLeft();
+        var timerText = timerAtStart > 0 && timer is { } t ? (t / timerAtStart).ToString("0.00", CultureInfo.InvariantCulture) : "none";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"autopilot: {mode}:{level} {outcome} after {Clock.Time - startTime:0.0} s, fuel left {fuel:0.00}, timer left {timerText}");
+    }
+
+    private void Begin(Gameplay_Script_Handler gph)
+    {
+        run = gph;
+        leg = -1;
+        waypoint = 0;
+        dialogSince = -1;
+        startTime = Clock.Time;
+        fuelAtStart = 0;
+        timerAtStart = TimerLeft() ?? 0;
+    }
+
+    private bool PressDialogs(Gameplay_Script_Handler gph)
+    {
+        string? ok = null;
+        if (gph.objective_dailoug.ActiveInHierarchy) ok = "Ok_dailoug_pressed";
+        else if (gph.secDialoug.ActiveInHierarchy) ok = "okSecondaryDialoug";
+        if (ok is null) { dialogSince = -1; return false; }
+        driver.Release();
+        Activity = "reading a dialog";
+        if (dialogSince < 0) dialogSince = Clock.RealTime;
+        if (Clock.RealTime - dialogSince < ReadingSeconds) return true;
+        if (finger.Click(ok))
+        {
+            dialogSince = -1;
+            if (ok == "Ok_dailoug_pressed") fuelAtStart = gph.fuelFactor.startFuel;
+        }
+        return true;
+    }
+
+    private bool TryTip(Gameplay_Script_Handler gph, Vehicle_Drive_Input vehicle)
+    {
+        var body = vehicle.GetComponent<RigidBody>();
+        if (body is not { IsKinematic: true }) return false;
+        driver.Release();
+        var dump = finger.Find("DumpTruck");
+        if (dump is not null && gph.parking2.ActiveInHierarchy && gph.vcsHnadler.dumper_counter == 0)
+        {
+            finger.Click("DumpTruck");
+            Activity = "tipping";
+        }
+        else
+        {
+            // Held on a spot: a parking level asks for the handbrake.
+            driver.Handbrake(true);
+            Activity = "parked";
+        }
+        return true;
+    }
+
+    private void Drive(Gameplay_Script_Handler gph, Vehicle_Drive_Input vehicle, LevelRoute? route)
+    {
+        var final = gph.parking2.ActiveInHierarchy && !gph.parking1.ActiveInHierarchy;
+        var currentLeg = final ? 1 : 0;
+        if (currentLeg != leg) { leg = currentLeg; waypoint = 0; }
+        var points = route is null ? null : (final ? route.toFinalSpot : route.toFirstSpot);
+        var spot = Spot(final ? gph.parking2 : gph.parking1) ?? Spot(gph.parking2);
+        var here = vehicle.Transform.Position;
+        while (points is not null && waypoint < points.Count && Flat(points[waypoint].Position - here) < WaypointRadius) waypoint++;
+        Vector3 goal;
+        bool last;
+        if (points is not null && waypoint < points.Count) { goal = points[waypoint].Position; last = false; }
+        else if (route?.digStop is { } stop && Constants.vehicleNo != 0 && gph.escavatorMovementControls.ActiveInHierarchy) { goal = stop.Position; last = true; }
+        else if (spot is not null) { goal = spot.Transform.Position; last = true; }
+        else { driver.Release(); Activity = "no way to go"; return; }
+        driver.Handbrake(false);
+        driver.Step(vehicle, goal, last);
+        Activity = last ? "approaching the spot" : "following the road";
+    }
+
+    private static SceneObject? Spot(SceneObject group)
+    {
+        if (!group.ActiveInHierarchy) return null;
+        return FindTagged(group.Transform, "finalParking") ?? FindTagged(group.Transform, "Parkingspot");
+    }
+
+    private static SceneObject? FindTagged(Transform t, string tag)
+    {
+        if (t.SceneObject.Tag == tag && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FindTagged(t.GetChild(i), tag) is { } found) return found;
+        return null;
+    }
+
+    private static LevelRoute? FindRoute(Gameplay_Script_Handler gph) => gph.LS?.GetComponent<LevelRoute>();
+
+    private static float? TimerLeft()
+    {
+        var timer = SceneRefs.FindComponent(nameof(Timerscript)) as Timerscript;
+        if (timer is null || !timer.IsActiveAndEnabled) return null;
+        return timer.min * Timerscript.SecondsPerMinute + timer.timeleft;
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+}

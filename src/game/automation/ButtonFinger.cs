@@ -1,0 +1,56 @@
+using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
+
+namespace DigSite.Game.Automation;
+
+/// <summary>Finds on-screen buttons by their bound operation and presses them like a finger.</summary>
+internal sealed class ButtonFinger
+{
+    private readonly Dictionary<string, Button?> cache = new(StringComparer.Ordinal);
+    private Scene? cachedScene;
+
+    /// <summary>The active, interactable button bound to an operation (click, press or release), or null.</summary>
+    public Button? Find(string operation)
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene != cachedScene) { cache.Clear(); cachedScene = scene; }
+        if (!cache.TryGetValue(operation, out var b) || b is null || b.IsDestroyed)
+        {
+            b = Search(scene, operation);
+            cache[operation] = b;
+        }
+        return b is { IsActiveAndEnabled: true, Interactable: true } ? b : null;
+    }
+
+    /// <summary>Press and release: a click.</summary>
+    public bool Click(string operation)
+    {
+        var b = Find(operation);
+        if (b is null) return false;
+        b.Press();
+        b.Release(click: true);
+        return true;
+    }
+
+    /// <summary>Holds or lets go of a drive button (its press and release handlers do the driving).</summary>
+    public void Hold(string pressOperation, bool down)
+    {
+        var b = Find(pressOperation);
+        if (b is null) return;
+        if (down && !b.IsPressed) b.Press();
+        else if (!down && b.IsPressed) b.Release(click: false);
+    }
+
+    private static Button? Search(Scene? scene, string operation)
+    {
+        if (scene is null) return null;
+        foreach (var o in scene.Objects)
+        {
+            var b = o.GetComponent<Button>();
+            if (b is null) continue;
+            foreach (var c in b.OnClick) if (c.Signature == operation) return b;
+            foreach (var c in b.OnPress) if (c.Signature == operation) return b;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Collections;
+using DigSite.Game.Play;
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Physics;
+using DigSite.Platform.Rendering;
+using DigSite.Platform.Routines;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
+using Anim = DigSite.Platform.Animation.AnimationPlayer;
+
+namespace DigSite.Game.Missions;
+
+/// <summary>
+/// On a drivable vehicle: reacts to checkpoints, destination markers, fail zones, the loading spot and
+/// the final spot; holds the vehicle there, runs the parking indicator, and switches the run between
+/// driving the truck and loading it with the excavator.
+/// </summary>
+public sealed class Parking_Truck : Component
+{
+    public const string LoadingText = "Now use excavator and dump sand in the dumper truck";
+
+    /// <summary>Parking indicator fill per second of game time inside the final spot.</summary>
+    public const float IndicatorFillRate = 4f;
+
+    public Material green;
+    public Material red;
+    public SceneObject truckCamera;
+    public SceneObject dumperTipperButton;
+    public SceneObject finalParkingStuff;
+    public SceneObject initailParking;
+    public Gameplay_Script_Handler gsh;
+    public Vehicle_Drive_Input vsi;
+    public bool levelNumber_1;
+    public SceneObject GamePlayButtons;
+    public SceneObject Parking_indicator;
+    public SceneObject Handbrake_button;
+    public SceneObject Dump_button;
+    public bool playonce;
+    public bool stayParkingOn;
+    public ControlsSettings_Handler? csh;
+    public TipperDetected_State? tds;
+    public SceneObject? levelComCam;
+    public SceneObject? Maincamera;
+    public SceneObject? excavter_drive_controls;
+
+    private static readonly List<Collider> ColliderScratch = [];
+
+    protected override void Start()
+    {
+        if (MissionRules.CityLevel(3)) escavator_Initalizing();
+        vsi = SceneObject.GetComponent<Vehicle_Drive_Input>()!;
+        initailParking = Gameplay_Script_Handler.gph.parking1;
+        finalParkingStuff = Gameplay_Script_Handler.gph.parking2;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.SceneObject;
+        if (o.Tag == "Parkingspot")
+        {
+            PlayCheckpoint();
+            Simple_parking.SetMaterial(o, green);
+            var marker = Marker(o);
+            marker?.SetActive(false);
+            StartCoroutine(delayed_TruckResponse(marker));
+        }
+        if (o.Tag == "finalParking")
+        {
+            PlayCheckpoint();
+            Simple_parking.SetMaterial(o, green);
+            Marker(o)?.SetActive(false);
+            SetTipper(true);
+            SetKinematic(true);
+        }
+        if (o.Tag == "checkPoint")
+        {
+            PlayCheckpoint();
+            o.SetActive(false);
+        }
+        if (o.RootTag == "Destination_Helper") StartCoroutine(delayed_TurnOff(o));
+        if (o.Tag == "FailTriger")
+        {
+            PlayCheckpoint();
+            Gameplay_Script_Handler.gph.level_fail_dailoug();
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.SceneObject.Tag != "finalParking") return;
+        if (MissionRules.IsCity)
+        {
+            if (MissionRules.City(1, 2))
+            {
+                SetAnimation(Handbrake_button, true);
+                if (vsi.brake_state) SetAnimation(Handbrake_button, false);
+            }
+            else if (!playonce)
+            {
+                playonce = true;
+                SetAnimation(Dump_button, true);
+            }
+            if (MissionRules.City(1, 2))
+            {
+                var fill = Parking_indicator.GetComponent<Image>()!;
+                if (fill.FillAmount < 1f)
+                {
+                    fill.FillAmount += IndicatorFillRate * Platform.Timing.Clock.FixedDeltaTime;
+                    Simple_parking.SetMaterial(other.SceneObject, green);
+                }
+                else
+                {
+                    StartCoroutine(delayed_TruckResponse(Marker(other.SceneObject)));
+                }
+            }
+        }
+        SetTipper(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var o = other.SceneObject;
+        if (o.Tag == "finalParking")
+        {
+            Parking_indicator.GetComponent<Image>()!.FillAmount = 0f;
+            SetAnimation(Handbrake_button, false);
+        }
+        if (o.Tag == "Parkingspot" && levelNumber_1) Simple_parking.SetMaterial(o, red);
+        if (o.Tag == "finalParking")
+        {
+            Simple_parking.SetMaterial(o, red);
+            Marker(o)?.SetActive(true);
+            SetTipper(false);
+        }
+    }
+
+    /// <summary>Driving the truck → loading it with the excavator.</summary>
+    public void escavator_Initalizing()
+    {
+        var gph = Gameplay_Script_Handler.gph;
+        if (MissionRules.IsCity)
+        {
+            if (!MissionRules.CityLevel(3)) turnOff_MovemenetControls();
+            if (MissionRules.City(5, 8, 9, 10)) gph.damperControls.SetActive(false);
+        }
+        gph.turn_off_all_cameras();
+        truckCamera.SetActive(true);
+        gph.vcsHnadler.using_escavatorControls = true;
+    }
+
+    /// <summary>Loading → driving the truck again, now to the final spot.</summary>
+    public void escavator_deInitalizing()
+    {
+        var gph = Gameplay_Script_Handler.gph;
+        if (MissionRules.City(4, 5, 6, 7, 8, 9, 10) || MissionRules.Offroad(2, 3, 5, 6, 8, 9, 10))
+        {
+            gph.LS.isLastTruck = false;
+            gph.DumpTruckStart();
+        }
+        gph.vcsHnadler.using_escavatorControls = false;
+        SetKinematic(false);
+        finalParkingStuff.SetActive(true);
+        initailParking.SetActive(false);
+        gph.Ex_Dum_Controls.SetActive(false);
+        var vcs = gph.vcsHnadler;
+        if (vcs is not null)
+        {
+            ColliderScratch.Clear();
+            vcs.escavatorForeArm.GetComponentsInChildren(ColliderScratch);
+            foreach (var c in ColliderScratch) c.Enabled = false;
+        }
+    }
+
+    public void displaySecondary_Objective(string text) => Gameplay_Script_Handler.gph.secondaryDailoug(text, false);
+
+    public void turnOff_MovemenetControls()
+    {
+        vsi.accelerator_up();
+        vsi.reverse_up();
+        vsi.brake_up();
+        vsi.leftTurn_up();
+        vsi.rightTurn_up();
+    }
+
+    public IEnumerator delayed_TruckResponse(SceneObject? temp)
+    {
+        SetKinematic(true);
+        if (MissionRules.IsCity)
+        {
+            if (MissionRules.City(1, 2)) GamePlayButtons.SetActive(false);
+            yield return Wait.Seconds(2f);
+            temp?.SetActive(false);
+            if (MissionRules.City(1, 2)) Gameplay_Script_Handler.gph.level_complete_dailoug();
+        }
+        displaySecondary_Objective(LoadingText);
+        escavator_Initalizing();
+    }
+
+    public IEnumerator delayed_TurnOff(SceneObject temp)
+    {
+        yield return Wait.Seconds(1.5f);
+        temp.SetActive(false);
+    }
+
+    private void PlayCheckpoint()
+    {
+        var s = Gameplay_Script_Handler.gph.checkpointsound;
+        s.Stop();
+        s.Play();
+    }
+
+    private void SetTipper(bool on)
+    {
+        var b = dumperTipperButton.GetComponent<Button>();
+        if (b is not null) b.Interactable = on;
+        SetAnimation(dumperTipperButton, on);
+    }
+
+    private void SetKinematic(bool on)
+    {
+        var body = SceneObject.GetComponent<RigidBody>();
+        if (body is not null) body.IsKinematic = on;
+    }
+
+    private static void SetAnimation(SceneObject? o, bool on)
+    {
+        var a = o?.GetComponent<Anim>();
+        if (a is not null) a.Enabled = on;
+    }
+
+    /// <summary>The spot marker: the first child of the spot.</summary>
+    private static SceneObject? Marker(SceneObject spot) => spot.Transform.ChildCount > 0 ? spot.Transform.GetChild(0).SceneObject : null;
+}

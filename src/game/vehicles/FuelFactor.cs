@@ -1,0 +1,71 @@
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
+using DigSite.Platform.UI;
+
+namespace DigSite.Game.Vehicles;
+
+/// <summary>The fuel gauge: drains with game time while checking is on and fails the level when empty.</summary>
+public sealed class FuelFactor : Component
+{
+    public const float CityTank = 200f;
+    public const float OffroadTank = 600f;
+    public const string CaptionPrefix = "Fuel left : ";
+    public const string CaptionSuffix = "%";
+    public const string EmptyCaption = "Out of Fuel!!!";
+
+    /// <summary>The fuel left (the current amount).</summary>
+    public float startFuel;
+    public float maxFuel = 100f;
+
+    /// <summary>Fuel units per second of game time.</summary>
+    public float fuelConsumptionRate;
+    public Slider fuelIndicatorSlide;
+    public Text fuelIndicatorTxt;
+    public bool fuelCheck;
+    public Gameplay_Script_Handler gameplay_Script;
+
+    private readonly CaptionBuffer caption = new();
+
+    protected override void Start()
+    {
+        if (Constants.selectedmode == 0) startFuel = maxFuel = CityTank;
+        if (Constants.selectedmode == 1) maxFuel = startFuel = OffroadTank;
+        else if (startFuel > maxFuel) startFuel = maxFuel;
+        fuelIndicatorSlide.MaxValue = maxFuel;
+        UpdateUI();
+    }
+
+    protected override void Update()
+    {
+        if (!fuelCheck) return;
+        startFuel -= Clock.DeltaTime * fuelConsumptionRate;
+        UpdateUI();
+    }
+
+    /// <summary>Shows the amount itself (not a share of the tank) and fails the level once it is gone.</summary>
+    public void UpdateUI()
+    {
+        fuelIndicatorSlide.Value = startFuel;
+        caption.Clear().Append(CaptionPrefix).Append(startFuel, "0").Append(CaptionSuffix).ApplyTo(fuelIndicatorTxt);
+        if (startFuel <= 0f)
+        {
+            gameplay_Script.level_fail_dailoug();
+            startFuel = 0f;
+            fuelIndicatorTxt.Value = EmptyCaption;
+        }
+    }
+
+    public void UIOff()
+    {
+        fuelIndicatorSlide.SceneObject.SetActive(false);
+        fuelIndicatorTxt.SceneObject.SetActive(false);
+    }
+
+    public void UIOn()
+    {
+        fuelIndicatorSlide.SceneObject.SetActive(true);
+        fuelIndicatorTxt.SceneObject.SetActive(true);
+    }
+}

@@ -1,0 +1,69 @@
+using DigSite.Game.Play;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
+using DigSite.Platform.UI;
+
+namespace DigSite.Game.Vehicles;
+
+/// <summary>A countdown shown as minutes and seconds that fails the level when it runs out.</summary>
+public sealed class Timerscript : Component
+{
+    /// <summary>Below this many seconds a minute is used up and the next one begins.</summary>
+    public const float MinuteChangeAt = 1f;
+
+    /// <summary>In the last minute, the time is up below this many seconds.</summary>
+    public const float TimeUpAt = 0.5f;
+
+    public const float SecondsPerMinute = 60f;
+
+    /// <summary>Seconds left in the current minute.</summary>
+    public float timeleft;
+
+    /// <summary>Whole minutes left after the current one.</summary>
+    public float min;
+    public Text timer;
+    public SceneObject Level_fail_dialog;
+    public SceneObject Sprite;
+
+    /// <summary>Base fill step of the image, per frame.</summary>
+    public float speed;
+    public float Prev_min;
+
+    private readonly CaptionBuffer caption = new();
+    private Image? fill;
+    private Gameplay_Script_Handler? controller;
+
+    protected override void Start()
+    {
+        fill = Sprite.GetComponent<Image>();
+        caption.Clear().Append(min).Append(":").Append(timeleft).ApplyTo(timer);
+    }
+
+    protected override void Update()
+    {
+        timeleft -= Clock.DeltaTime;
+        // Once per frame, not scaled by the frame time: the image fills even while the game is held.
+        if (fill is not null) fill.FillAmount += speed / ((min + 1f) / SecondsPerMinute);
+
+        if (timeleft < MinuteChangeAt && min >= 1f)
+        {
+            Prev_min = min;
+            ShowClock();
+            // The fraction of a second left is dropped, so later minutes last 59 s on the clock.
+            timeleft = SecondsPerMinute;
+            min -= 1f;
+        }
+        else if (timeleft < TimeUpAt && min == 0f)
+        {
+            ShowClock();
+            controller ??= Gameplay_Script_Handler.FindInScene();
+            controller?.level_fail_dailoug();
+            Clock.TimeScale = RunTimeScale.Finished;
+        }
+        ShowClock();
+    }
+
+    // Seconds round half to even (2.5 reads 2, 3.5 reads 4); adding 0 turns -0 into 0.
+    private void ShowClock() =>
+        caption.Clear().Append(min).Append(":").Append(MathF.Round(timeleft, MidpointRounding.ToEven) + 0f).ApplyTo(timer);
+}

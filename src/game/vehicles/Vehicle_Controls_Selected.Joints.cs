@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace DigSite.Game.Vehicles;
+
+public sealed partial class Vehicle_Controls_Selected
+{
+    /// <summary>A stick must pass this value (strictly) to swing the body or move the two arms.</summary>
+    public const float StickThreshold = 0.2f;
+
+    /// <summary>The bucket needs a firmer push.</summary>
+    public const float BucketStickThreshold = 0.3f;
+
+    public const float ForeArmUpLimit = 5f;
+    public const float ForeArmDownLimit = 15f;
+    public const float ArmClampLimit = 5f;
+
+    /// <summary>Pulled back, the arm turns only while its pitch reads above this.</summary>
+    public const float ArmReturnLimit = 30f;
+
+    // The steps are per frame, not per second: the joints move at the frame rate.
+    protected override void Update()
+    {
+        if (!using_escavatorControls) return;
+        SwingBody();
+        CurlBucket();
+        MoveForeArm();
+        MoveArm();
+    }
+
+    private void SwingBody()
+    {
+        var stick = simpleJoystick_Horizontal;
+        if (!stick.HorizontalLive) return;
+        var body = escavatorBody.Transform;
+        var yaw = body.LocalEulerAngles.Y;
+        if (stick.HorizintalAxis_Value > StickThreshold) body.LocalEulerAngles = new Vector3(0f, yaw + rotationValue, 0f);
+        else if (stick.HorizintalAxis_Value < -StickThreshold) body.LocalEulerAngles = new Vector3(0f, yaw - rotationValue, 0f);
+    }
+
+    private void CurlBucket()
+    {
+        var stick = simpleJoystick_Vertical;
+        if (!stick.VerticalLive) return;
+        var bucket = escavatorHand.Transform;
+        var pitch = bucket.LocalEulerAngles.X;
+        if (stick.VerticalAxis_Value > BucketStickThreshold)
+        {
+            bucket.LocalEulerAngles = new Vector3(pitch + rotationValueArm, 0f, 0f);
+            hand_up = true;
+            hand_down = false;
+        }
+        else if (stick.VerticalAxis_Value < -BucketStickThreshold)
+        {
+            bucket.LocalEulerAngles = new Vector3(pitch - rotationValueArm, 0f, 0f);
+            hand_down = true;
+            hand_up = false;
+        }
+    }
+
+    // The upper bound depends on the push: pushed up from above 5 the fore arm jumps to 5.
+    private void MoveForeArm()
+    {
+        var stick = simpleJoystick_ForArmControler;
+        if (!stick.VerticalLive) return;
+        var foreArm = escavatorForeArm.Transform;
+        var pitch = foreArm.LocalEulerAngles.X;
+        if (stick.VerticalAxis_Value > StickThreshold) clamp_valueForeArm = Math.Clamp(pitch - rotationValue, 0f, ForeArmUpLimit);
+        else if (stick.VerticalAxis_Value < -StickThreshold) clamp_valueForeArm = Math.Clamp(pitch + rotationValue, 0f, ForeArmDownLimit);
+        else return;
+        foreArm.LocalEulerAngles = new Vector3(clamp_valueForeArm, 0f, 0f);
+    }
+
+    // Pushed right the arm turns without limit (past 0 its pitch reads near 360); pulled left it
+    // turns only while the [0, 360) reading is above 30, so it stops once the reading wraps.
+    private void MoveArm()
+    {
+        var stick = simpleJoystick_ForArmControler;
+        if (!stick.HorizontalLive) return;
+        var arm = escavatorArm.Transform;
+        var pitch = arm.LocalEulerAngles.X;
+        if (stick.HorizintalAxis_Value > StickThreshold)
+        {
+            var v = pitch - rotationValue;
+            clamp_valueArm = Math.Clamp(v, 0f, ArmClampLimit);
+            arm.LocalEulerAngles = new Vector3(v, 0f, 0f);
+        }
+        else if (stick.HorizintalAxis_Value < -StickThreshold && pitch > ArmReturnLimit)
+        {
+            arm.LocalEulerAngles = new Vector3(pitch + rotationValue, 0f, 0f);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using DigSite.Platform.Input;
+using DigSite.Platform.Rendering;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Vehicles;
+
+namespace DigSite.Game.Vehicles;
+
+/// <summary>
+/// Turns the drive buttons' press flags into the vehicle's steer, throttle, brake and handbrake,
+/// once per physics step. Keys W, S, A and D act as the buttons; Return rights the vehicle.
+/// </summary>
+public sealed class Vehicle_Drive_Input : Component
+{
+    /// <summary>Speed in m/s below which the vehicle counts as standing, for the reverse rule.</summary>
+    public const float StandstillSpeed = 0.1f;
+
+    /// <summary>Demand above which a button counts as held.</summary>
+    public const float PressedDemand = 0.1f;
+
+    public IDriveTarget? target;
+    public bool continuousForwardAndReverse = true;
+
+    // The engine's named input axes are not read: the flags below always decide what is sent.
+    public string steerAxis = "Horizontal";
+    public string throttleAndBrakeAxis = "Vertical";
+    public string handbrakeAxis = "Jump";
+
+    public Key resetVehicleKey = Key.Return;
+    public bool acclerator_state;
+    public bool reverse_state;
+    public bool brake_state;
+    public bool leftTurning_State;
+    public bool rightTurning_State;
+    public bool usingEscavator;
+    public float steerInput;
+    public float forwardInput;
+    public float reverseInput;
+    public float handbrakeInput;
+    public float throttleInput;
+    public float brakeInput;
+    private bool resetRequested;
+    public Material? tireMaterail;
+
+    public void accelerator_down() => acclerator_state = true;
+    public void accelerator_up() => acclerator_state = false;
+    public void reverse_down() => reverse_state = true;
+    public void reverse_up() => reverse_state = false;
+    public void brake_down() => brake_state = true;
+    public void brake_up() => brake_state = false;
+    public void leftTurn_down() => leftTurning_State = true;
+    public void leftTurn_up() => leftTurning_State = false;
+    public void rightTurn_down() => rightTurning_State = true;
+    public void rightTurn_up() => rightTurning_State = false;
+
+    protected override void OnEnable()
+    {
+        throttleInput = 0f;
+        brakeInput = 0f;
+        target ??= GetComponent<IDriveTarget>();
+        if (target is null && GetComponent<WheeledVehicle>() is { } kit) target = new KitDriveTarget(kit);
+    }
+
+    protected override void Update()
+    {
+        if (target is null) return;
+        if (InputState.GetKeyDown(resetVehicleKey)) resetRequested = true;
+        FollowKey(Key.W, ref acclerator_state);
+        FollowKey(Key.S, ref reverse_state);
+        FollowKey(Key.A, ref leftTurning_State);
+        FollowKey(Key.D, ref rightTurning_State);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (target is null) return;
+        forwardInput = acclerator_state ? 1f : 0f;
+        reverseInput = reverse_state ? 1f : 0f;
+        handbrakeInput = brake_state ? 1f : 0f;
+
+        steerInput = leftTurning_State ? -1f : 0f;
+        if (rightTurning_State) steerInput = 1f;
+
+        throttleInput = 0f;
+        brakeInput = 0f;
+        if (continuousForwardAndReverse) ApplyContinuousRule(target.ForwardSpeed);
+        else if (InputState.GetKey(Key.LeftControl) || InputState.GetKey(Key.RightControl)) throttleInput = -reverseInput;
+        else
+        {
+            throttleInput = forwardInput;
+            brakeInput = reverseInput;
+        }
+
+        target.Steer = steerInput;
+        target.Throttle = throttleInput;
+        target.Brake = brakeInput;
+        target.Handbrake = handbrakeInput;
+
+        if (resetRequested)
+        {
+            target.ResetVehicle();
+            resetRequested = false;
+        }
+    }
+
+    // Rolling forward, reverse brakes; standing or rolling back, reverse drives backwards and wins
+    // over accelerate; accelerate brakes while rolling backwards.
+    private void ApplyContinuousRule(float speed)
+    {
+        if (speed > StandstillSpeed)
+        {
+            throttleInput = forwardInput;
+            brakeInput = reverseInput;
+        }
+        else if (reverseInput > PressedDemand) throttleInput = -reverseInput;
+        else if (forwardInput > PressedDemand && speed < -StandstillSpeed) brakeInput = forwardInput;
+        else if (forwardInput > PressedDemand) throttleInput = forwardInput;
+    }
+
+    private static void FollowKey(Key key, ref bool flag)
+    {
+        if (InputState.GetKeyDown(key)) flag = true;
+        else if (InputState.GetKeyUp(key)) flag = false;
+    }
+}

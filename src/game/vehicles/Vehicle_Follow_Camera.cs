@@ -1,0 +1,167 @@
+using System.Numerics;
+using DigSite.Game.Play;
+using DigSite.Platform.Input;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Game.Vehicles;
+
+/// <summary>
+/// The gameplay camera that follows the driven vehicle: fixed, smooth follow or orbit, with presets
+/// for the dump truck and the excavator and a request that steps it to its next mode.
+/// </summary>
+public sealed class Vehicle_Follow_Camera : Component
+{
+    public enum Mode
+    {
+        Fixed = 0,
+        SmoothFollow = 1,
+        MouseOrbit = 2,
+    }
+
+    /// <summary>Speed (m/s) below which the target's motion no longer turns the follow heading.</summary>
+    public const float HeadingSpeedThreshold = 1f;
+
+    /// <summary>The smoothed velocity starts along the target's heading at this speed, so it has a direction.</summary>
+    public const float InitialVelocity = 2f;
+
+    public Mode mode = Mode.SmoothFollow;
+    public Transform? target;
+    public Transform? targetFixedPosition;
+    public Key changeCameraKey = Key.C;
+    public OrbitSettings orbitSettings = new();
+    public SmoothFollowSettings smoothFollowSettings = new();
+    private Transform cameraTransform;
+    private Mode previousMode = Mode.SmoothFollow;
+    public bool change_cameraEscavator;
+    private Vector3 lastTargetPosition;
+    private Vector3 smoothTargetVelocity;
+    private float smoothTargetYaw;
+    private float orbitYaw;
+    private float orbitPitch;
+    private float orbitDistance;
+
+    /// <summary>Follows the dump truck's pivot.</summary>
+    public void camera_for_dumperTruck() => ApplyPreset(Gameplay_Script_Handler.gph.truckCamPivot, FollowPreset.DumpTruck);
+
+    /// <summary>Follows the excavator's pivot.</summary>
+    public void camera_for_Escavator() => ApplyPreset(Gameplay_Script_Handler.gph.excavtorCamPivot, FollowPreset.Excavator);
+
+    /// <summary>Follows the excavator at the dump site.</summary>
+    public void camera_for_Escavator_Dump() => ApplyPreset(Gameplay_Script_Handler.gph.excavtor_dump_CamPivot, FollowPreset.Excavator);
+
+    /// <summary>Asks for the next mode; taken on the next frame.</summary>
+    public void doMouseOrbit_EscavatorCamera() => change_cameraEscavator = true;
+
+    protected override void OnEnable()
+    {
+        cameraTransform = Transform;
+        orbitDistance = orbitSettings.distance;
+        var euler = cameraTransform.EulerAngles;
+        orbitYaw = euler.Y;
+        // Read back in [0, 360), a camera tipped 10° up reads 350; the orbit limits work on signed angles.
+        orbitPitch = euler.X > 180f ? euler.X - 360f : euler.X;
+        RestartFollow();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (change_cameraEscavator) mode = Next(mode);
+        if (mode != previousMode)
+        {
+            RestartFollow();
+            change_cameraEscavator = false;
+            previousMode = mode;
+        }
+        switch (mode)
+        {
+            case Mode.Fixed: FollowFixed(); break;
+            case Mode.SmoothFollow: FollowSmoothly(Clock.DeltaTime); break;
+            case Mode.MouseOrbit: Orbit(Clock.DeltaTime); break;
+        }
+    }
+
+    private void ApplyPreset(SceneObject pivot, in FollowPreset preset)
+    {
+        target = pivot.Transform;
+        var s = smoothFollowSettings;
+        s.distance = preset.Distance;
+        s.height = preset.Height;
+        s.viewHeightRatio = preset.ViewHeightRatio;
+        s.heightDamping = preset.HeightDamping;
+        s.rotationDamping = preset.RotationDamping;
+        s.followVelocity = preset.FollowVelocity;
+        s.velocityDamping = preset.VelocityDamping;
+    }
+
+    private static Mode Next(Mode m) => m switch
+    {
+        Mode.Fixed => Mode.SmoothFollow,
+        Mode.SmoothFollow => Mode.MouseOrbit,
+        _ => Mode.Fixed,
+    };
+
+    private void RestartFollow()
+    {
+        if (target is null) return;
+        lastTargetPosition = target.Position;
+        smoothTargetVelocity = target.Forward * InitialVelocity;
+        smoothTargetYaw = target.EulerAngles.Y;
+    }
+
+    private void FollowFixed()
+    {
+        var pose = targetFixedPosition ?? target;
+        if (pose is null) return;
+        cameraTransform.CopyWorldPose(pose);
+    }
+
+    private void FollowSmoothly(float dt)
+    {
+        if (target is null) return;
+        var s = smoothFollowSettings;
+        var targetPosition = target.Position;
+        // A frame without time has no velocity; keep the smoothed one rather than divide by zero.
+        if (dt > 0f)
+        {
+            var velocity = (targetPosition - lastTargetPosition) / dt;
+            velocity.Y = 0f;
+            if (velocity.Length() > HeadingSpeedThreshold)
+            {
+                smoothTargetVelocity = Vector3.Lerp(smoothTargetVelocity, velocity, Math.Clamp(s.velocityDamping * dt, 0f, 1f));
+                smoothTargetYaw = MathF.Atan2(smoothTargetVelocity.X, smoothTargetVelocity.Z) * Angles.Rad2Deg;
+            }
+        }
+        lastTargetPosition = targetPosition;
+        if (!s.followVelocity) smoothTargetYaw = target.EulerAngles.Y;
+
+        var yaw = Angles.LerpAngle(cameraTransform.EulerAngles.Y, smoothTargetYaw, s.rotationDamping * dt);
+        var height = Lerp(cameraTransform.Position.Y, targetPosition.Y + s.height, s.heightDamping * dt);
+        var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.Deg2Rad)) * s.distance;
+        var position = targetPosition - back;
+        position.Y = height;
+        cameraTransform.Position = position;
+        cameraTransform.LookAt(targetPosition + Vector3.UnitY * (s.height * s.viewHeightRatio));
+    }
+
+    private void Orbit(float dt)
+    {
+        if (target is null) return;
+        var o = orbitSettings;
+        // Pointer motion is in window pixels with y growing downward; dragging up raises the view.
+        var drag = InputState.PointerDelta;
+        var verticalDrag = -drag.Y;
+        orbitYaw += drag.X * o.horizontalSpeed;
+        orbitPitch -= verticalDrag * o.verticalSpeed;
+        o.distance -= InputState.Scroll * o.distanceSpeed;
+        orbitPitch = Math.Clamp(orbitPitch, o.minVerticalAngle, o.maxVerticalAngle);
+        o.distance = Math.Clamp(o.distance, o.minDistance, o.maxDistance);
+        orbitDistance = Lerp(orbitDistance, o.distance, o.distanceDamping * dt);
+        var wanted = Angles.ToQuaternion(new Vector3(orbitPitch, orbitYaw, 0f));
+        var rotation = Quaternion.Slerp(cameraTransform.Rotation, wanted, Math.Clamp(o.orbitDamping * dt, 0f, 1f));
+        cameraTransform.Rotation = rotation;
+        cameraTransform.Position = target.Position + Vector3.Transform(new Vector3(0f, 0f, -orbitDistance), rotation);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+}

@@ -1,0 +1,65 @@
+using System.Text;
+using System.Text.Json;
+using DigSite.Platform.Diagnostics;
+
+namespace DigSite.Platform.Services.Ads;
+
+/// <summary>
+/// Keeps every call of the ad service in memory and appends it as one JSON line to ads.jsonl
+/// (a path of null keeps memory only). A file that cannot be written is reported once; the game goes on.
+/// </summary>
+public sealed class AdCallJournal(string? path)
+{
+    public const string FileName = "ads.jsonl";
+
+    private readonly List<AdCall> calls = [];
+    private bool writeFailureReported;
+
+    public string? Path { get; } = path;
+
+    public IReadOnlyList<AdCall> Calls => calls;
+
+    /// <summary>Placements of the calls with this name, in order (as the automation reads them).</summary>
+    public List<int> Placements(string call)
+    {
+        var result = new List<int>();
+        foreach (var c in calls)
+            if (c.Call == call && c.Placement is { } p) result.Add(p);
+        return result;
+    }
+
+    public void Record(AdCall call)
+    {
+        calls.Add(call);
+        if (Path is null) return;
+        try
+        {
+            File.AppendAllText(Path, ToJsonLine(call) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (writeFailureReported) return;
+            writeFailureReported = true;
+            Log.Error($"Ads: cannot write {Path} ({e.Message}); calls are kept in memory only.");
+        }
+    }
+
+    /// <summary>{"t":12.345,"call":"banner","placement":0,"view":"banner_mainmenu","filled":true}</summary>
+    public static string ToJsonLine(AdCall call)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("t", Math.Round(call.Time, 3));
+            w.WriteString("call", call.Call);
+            if (call.Placement is { } p) w.WriteNumber("placement", p);
+            if (call.View is { } v) w.WriteString("view", v);
+            if (call.Consent is { } c) w.WriteBoolean("consent", c);
+            if (call.Filled is { } f) w.WriteBoolean("filled", f);
+            if (call.Available is { } a) w.WriteBoolean("available", a);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Text.Json;
+using DigSite.Desktop.Cli;
+using DigSite.Desktop.Diagnostics;
+using DigSite.Desktop.Hosting;
+using DigSite.Game.Content;
+using DigSite.Game.State;
+using DigSite.Platform.Host;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Storage;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Desktop.Tests;
+
+public sealed class HeadlessRunnerTests : HeadlessFixture
+{
+    [Theory]
+    [InlineData("", GameScenes.MainMenu)]
+    [InlineData("--scene Main_Menu", GameScenes.MainMenu)]
+    [InlineData("--scene Level1", GameScenes.Level1)]
+    [InlineData("--render-test", RenderTestScene.Name)]
+    public void A_run_plays_its_scene_for_the_frames_asked(string start, string scene)
+    {
+        var code = RunHeadless($"{start} --frames 30");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(scene, SceneManager.ActiveScene?.Name);
+        Assert.Equal(30, Clock.FrameCount);
+        Assert.Equal(30 * HeadlessRunner.FrameSeconds, Clock.RealTime, 5);
+        Assert.Contains("Headless run stopped after 30 frames", ReadLog());
+        Assert.True(File.Exists(Path.Combine(DataDir, Prefs.FileName)));
+    }
+
+    [Theory]
+    [InlineData("city:5", 0, PrefKeys.SelectedLevel, 5)]
+    [InlineData("offroad:3", 1, PrefKeys.SelectedLevelOffroad, 3)]
+    public void A_level_is_chosen_the_way_the_menu_chooses_it(string level, int mode, string key, int number)
+    {
+        var code = RunHeadless($"--level {level} --frames 5");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(GameScenes.Level1, SceneManager.ActiveScene?.Name);
+        Assert.Equal(mode, Constants.selectedmode);
+        var stored = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(DataDir, Prefs.FileName)))!;
+        Assert.Equal(number, stored[key]);
+    }
+
+    [Fact]
+    public void A_seconds_limit_counts_game_time()
+    {
+        var code = RunHeadless("--seconds 2");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(120, Clock.FrameCount);
+        Assert.Equal(2.0, Clock.Time, 3);
+    }
+
+    [Fact]
+    public void An_unknown_scene_names_the_scenes_there_are_and_exits_2()
+    {
+        var code = RunHeadless("--scene Moon --frames 5");
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains("There is no scene 'Moon'. Scenes: Main_Menu, Level1.", Error.ToString());
+        Assert.Equal(0, Clock.FrameCount);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_and_nothing_runs()
+    {
+        var blocked = Path.Combine(DataDir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var outcome = DesktopCommandLine.Parse(["--headless", "--frames", "5", "--data-dir", blocked], TextWriter.Null, Error);
+
+        var code = HeadlessRunner.Run(outcome.Options!, Error);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains($"DigSite cannot use the data folder '{blocked}'", Error.ToString());
+        Assert.Equal(0, Clock.FrameCount);
+    }
+
+    [Fact]
+    public void Two_runs_of_a_scene_end_in_the_same_state()
+    {
+        float SpinAfterRun()
+        {
+            GameLoop.Reset();
+            Assert.Equal(ExitCodes.Ok, RunHeadless("--render-test --frames 90"));
+            return SceneManager.Find("Spinner")!.Transform.LocalEulerAngles.Y;
+        }
+
+        var first = SpinAfterRun();
+        var second = SpinAfterRun();
+
+        Assert.Equal(first, second);
+        Assert.Equal(45f * 90 * HeadlessRunner.FrameSeconds, first, 3);
+    }
+}

@@ -1,0 +1,2 @@
+// The game's animator alias, the same one the game code uses.
+global using GameAnimator = DigSite.Platform.Animation.Animator;
