@@ -103,15 +103,25 @@ public sealed class ExcavatorTests
         ex.Root.Transform.SetPositionAndRotation(ground.Resolve(exPose.Place), ground.RotationOf(exPose));
 
         var pile = ground.Resolve(d.SandPile!.Place);
+        var pileBox = new Vector3(d.SandPile.Radius * 2, d.SandPile.Height, d.SandPile.Radius * 2);
+        var r = ex.BucketCollider.Radius;
         Pose(ex, body: 0, boom: G.ForeArmMaxPitch, arm: 85, bucket: 20);
         var scoop = ex.Bucket.TransformPoint(ex.BucketCollider.Center);
-        var pileBox = new Vector3(d.SandPile.Radius * 2 + 1f, d.SandPile.Height + 1.5f, d.SandPile.Radius * 2 + 1f);
         Assert.True(Inside(scoop - pile - new Vector3(0, pileBox.Y / 2, 0), pileBox), $"{d}: bucket at {scoop} misses the pile at {pile}");
 
-        Pose(ex, body: 90, boom: 0, arm: 45, bucket: -50);
-        var tip = ex.Bucket.TransformPoint(ex.BucketCollider.Center);
-        var local = truck.LoadingCollider.Transform.InverseTransformPoint(tip) - truck.LoadingCollider.Center;
-        Assert.True(Inside(local, truck.LoadingCollider.Size), $"{d}: tipping bucket at {tip} is not over the bed ({local})");
+        // Resting over the pile, the bucket's ball stays clear of it.
+        ex.ResetJoints();
+        var rest = ex.Bucket.TransformPoint(ex.BucketCollider.Center);
+        Assert.False(Inside(rest - pile - new Vector3(0, pileBox.Y / 2, 0), pileBox + new Vector3(2 * r)), $"{d}: the resting bucket already touches the pile");
+
+        // Over the bed the ball stays inside the loading volume whether the bucket is curled or tipped.
+        foreach (var bucket in new[] { 90f, -50f })
+        {
+            Pose(ex, body: 90, boom: 0, arm: 45, bucket: bucket);
+            var at = ex.Bucket.TransformPoint(ex.BucketCollider.Center);
+            var local = truck.LoadingCollider.Transform.InverseTransformPoint(at) - truck.LoadingCollider.Center;
+            Assert.True(Inside(local, truck.LoadingCollider.Size), $"{d}: bucket at {at} is not over the bed ({local})");
+        }
         Assert.True(ex.Bucket.EulerAngles.X > 300f);
     }
 

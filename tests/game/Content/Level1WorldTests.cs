@@ -18,23 +18,29 @@ public sealed class Level1WorldTests(ITestOutputHelper output)
     /// <summary>The renderer's budget for one frame of a level.</summary>
     private const int DrawCallBudget = 100;
 
+    /// <summary>The world alone in the "Level1" scene, with the stored level the menu would leave.</summary>
     private static (Level1World World, Scene Scene) Load(GameMode mode, int level)
+    {
+        Store(mode, level);
+        Level1World world = null!;
+        SceneManager.Register(GameScenes.MainMenu, _ => { });
+        SceneManager.Register(GameScenes.Level1, s => world = Level1WorldBuilder.Build(s));
+        var scene = SceneManager.LoadNow(GameScenes.Level1);
+        GameLoop.Frame(1f / 60f);
+        return (world, scene);
+    }
+
+    private static void Store(GameMode mode, int level)
     {
         GameLoop.Reset();
         Prefs.OpenInMemory();
         Constants.ResetForNewProcess();
         Constants.selectedmode = (int)mode;
         Prefs.SetInt(mode == GameMode.City ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad, level);
-        Level1World world = null!;
-        SceneManager.Register(GameScenes.MainMenu, _ => { });
-        SceneManager.Register(GameScenes.Level1, s => world = GameScenes.BuildLevel1(s));
-        var scene = SceneManager.LoadNow(GameScenes.Level1);
-        GameLoop.Frame(1f / 60f);
-        return (world, scene);
     }
 
     [Fact]
-    public void City_level_4_comes_up_alone_with_its_set_up_spots_markers_and_the_truck_on_its_start()
+    public void City_level_4_comes_up_alone_with_its_set_up_spots_markers_and_hidden_vehicles()
     {
         var (w, _) = Load(GameMode.City, 4);
         Assert.True(w.cityEnv.ActiveInHierarchy && w.cityLevels.ActiveInHierarchy);
@@ -67,9 +73,9 @@ public sealed class Level1WorldTests(ITestOutputHelper output)
 
         string[] tags = ["Dump_Truck", "Escavator", "Escavator", "Mixer Truck", "Crane", "Road Painter", "Road Painter", "Pickup Bus"];
         Assert.Equal(tags, w.Vehicles.Select(v => v.Tag));
-        Assert.True(w.Vehicles[0].ActiveSelf);
-        Assert.All(w.Vehicles.Skip(1), v => Assert.False(v.ActiveSelf));
-        Assert.Equal(setup.pos1.Position, w.Vehicles[0].Transform.Position);
+        Assert.All(w.Vehicles, v => Assert.False(v.ActiveSelf));
+        Assert.All(w.Vehicles, v => Assert.Null(v.Transform.Parent));
+        Assert.Equal(w.CityData[4].Pos1.Place.X, setup.pos1.Position.X, 3);
     }
 
     [Theory]
@@ -81,6 +87,7 @@ public sealed class Level1WorldTests(ITestOutputHelper output)
         Assert.True(w.offroadEnv.ActiveInHierarchy);
         Assert.Equal(night ? w.Handler.nightSkyBox : w.Handler.offroadSkyBox, scene.RenderSettings.Skybox);
         Assert.Equal(night ? SkyPresets.NightLight : SkyPresets.DaySun, w.Sun.Color);
+        w.DumpTruck.Root.SetActive(true);
         Assert.All(w.DumpTruck.Lights, l => Assert.Equal(night, l.Enabled));
     }
 
@@ -120,14 +127,16 @@ public sealed class Level1WorldTests(ITestOutputHelper output)
     [InlineData(GameMode.Offroad, 10)]
     public void A_level_with_truck_and_excavator_at_work_stays_within_the_draw_call_budget(GameMode mode, int level)
     {
-        var (w, scene) = Load(mode, level);
+        // The whole gameplay scene, as the game runs it.
+        Store(mode, level);
+        GameScenes.Register();
+        var scene = SceneManager.LoadNow(GameScenes.Level1);
+        GameLoop.Frame(1f / 60f);
         // The busiest moment: both machines out, the final spot shown, the bucket loaded and pouring.
-        w.DumpTruck.Root.SetActive(true);
-        w.LoadingExcavator.Root.SetActive(true);
-        w.LoadingExcavator.BucketSand.SetActive(true);
-        w.LoadingExcavator.Pouring.SetActive(true);
-        w.DumpTruck.SandLoad.SetActive(true);
-        w.Level(mode, level).FinalGroup.SetActive(true);
+        foreach (var name in new[] { "Dump Truck", "Loading Excavator" }) Named(scene, name).SetActive(true);
+        foreach (var name in new[] { "Sand In Bucket", "Sand Pouring", "Sand Load", "finalParking" })
+            foreach (var o in scene.Objects)
+                if (o.Name == name && o.Transform.Parent is { } p && (p.SceneObject.ActiveInHierarchy || name != "finalParking")) o.SetActive(true);
         GameLoop.Frame(1f / 60f);
         var renderers = new List<MeshRenderer>();
         scene.Collect(renderers);
@@ -135,6 +144,8 @@ public sealed class Level1WorldTests(ITestOutputHelper output)
         output.WriteLine($"{mode} level {level}: {drawn} draw calls");
         Assert.True(drawn <= DrawCallBudget, $"{drawn} draw calls");
     }
+
+    private static SceneObject Named(Scene scene, string name) => scene.Objects.First(o => o.Name == name);
 
     [Fact]
     public void Loading_the_scene_again_builds_a_fresh_world_that_shares_the_meshes()

@@ -83,6 +83,16 @@ public sealed class LevelFilesTests
             }
     }
 
+    /// <summary>The objective dialog holds five lines of its text.</summary>
+    private const int ObjectiveLength = 200;
+
+    [Fact]
+    public void Every_objective_fits_the_dialog()
+    {
+        foreach (var d in City.Levels.Concat(Offroad.Levels))
+            Assert.True(d.Objective.Length <= ObjectiveLength, $"{d}: objective of {d.Objective.Length} characters");
+    }
+
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void Vehicles_spots_and_cameras_stand_on_open_ground(GameMode mode, int n)

@@ -66,8 +66,9 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
         var loading = new SceneObject("Dump Truck Loading Collider", model.BedHinge) { Tag = LoadingColliderTag };
         model.LoadingCollider = loading.AddComponent<BoxCollider>();
         model.LoadingCollider.IsTrigger = true;
-        model.LoadingCollider.Center = new Vector3(0, 3.1f, 3.0f);
-        model.LoadingCollider.Size = new Vector3(2.4f, 3.6f, 5.8f);
+        // From the bed's floor to well above its sides: a bucket anywhere over the load space counts.
+        model.LoadingCollider.Center = new Vector3(0, 2.65f, 3.0f);
+        model.LoadingCollider.Size = new Vector3(2.4f, 4.7f, 5.8f);
 
         // The tipping ram: barrel on the chassis, rod under the bed's front.
         var barrel = ModelKit.MeshChild(model, t, "Tipping Ram Barrel", SharedMeshes.Get("Dump Truck Ram Barrel", RamBarrel), m.Machine, new Vector3(0, 0.85f, 1.3f));

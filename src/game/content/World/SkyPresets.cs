@@ -22,12 +22,12 @@ public static class SkyPresets
 
     public static SkyPreset City() => new(
         Sky("City Sky", "#4A86D4", "#D3E3F0"),
-        Color.FromHex("#7F8994"),
+        Color.FromHex("#8E98A4"),
         Color.FromHex("#C6D4E0"));
 
     public static SkyPreset Offroad() => new(
         Sky("Offroad Sky", "#4F86C9", "#D6E3EA"),
-        Color.FromHex("#707C86"),
+        Color.FromHex("#7C8892"),
         Color.FromHex("#A3B2BE"));
 
     /// <summary>Night keeps the Offroad ambient and fog; only the sky and the sun change.</summary>
