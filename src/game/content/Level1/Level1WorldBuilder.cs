@@ -18,8 +18,8 @@ namespace DigSite.Game.Content.Level1;
 /// </summary>
 public static class Level1WorldBuilder
 {
-    /// <summary>The sun's angles: from the south-west, 50° up.</summary>
-    public static readonly Vector3 SunAngles = new(50, 30, 0);
+    /// <summary>The sun's angles: high (60° up) in the south-west, so few views look into deep shade.</summary>
+    public static readonly Vector3 SunAngles = new(60, 40, 0);
 
     public static Level1World Build(Scene scene, LevelSet? cityData = null, LevelSet? offroadData = null)
     {

@@ -26,11 +26,11 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     /// <summary>Height of the trigger boxes over spots, so a truck's body reaches them on any slope.</summary>
     private const float SpotTriggerHeight = 3f;
 
+    /// <summary>The thinnest a spot's front trigger strip may be.</summary>
+    private const float MinFrontStrip = 0.8f;
+
     private const float GateDepth = 2f;
 
-    /// <summary>Depth of a spot's front-line trigger, and how far inside the spot's front edge it lies.</summary>
-    private const float SpotLineDepth = 1.2f;
-    private const float SpotLineInset = 0.8f;
     private const float SignTriggerWidth = 5f;
     private const float SignTriggerHeight = 3f;
 
@@ -72,8 +72,9 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         setup.finalParking = level.FinalGroup;
 
         foreach (var (leg, points) in ResolveRoutes(d)) level.Routes[leg] = points;
-        foreach (var s in d.LoadingSpots) level.LoadingSpots.Add(Spot(level.LoadingGroup.Transform, s, LoadingSpotTag));
-        foreach (var s in d.FinalSpots) level.FinalSpots.Add(Spot(level.FinalGroup.Transform, s, FinalSpotTag));
+        var parker = VehicleLengths.ParkingVehicleLength(d.StartVehicle);
+        foreach (var s in d.LoadingSpots) level.LoadingSpots.Add(Spot(level.LoadingGroup.Transform, s, LoadingSpotTag, parker));
+        foreach (var s in d.FinalSpots) level.FinalSpots.Add(Spot(level.FinalGroup.Transform, s, FinalSpotTag, parker));
 
         var gates = new SceneObject("Checkpoints", root.Transform);
         for (var i = 0; i < d.Checkpoints.Count; i++) level.Checkpoints.Add(Gate(gates.Transform, d.Checkpoints[i], i + 1));
@@ -108,7 +109,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         return t;
     }
 
-    private SceneObject Spot(Transform group, SpotData s, string tag)
+    private SceneObject Spot(Transform group, SpotData s, string tag, float vehicleLength)
     {
         var spot = new SceneObject(s.Name, group) { Tag = tag };
         spot.Transform.SetPositionAndRotation(ground.Resolve(s.Pose.Place), ground.RotationOf(s.Pose));
@@ -121,9 +122,17 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         shape.Green = materials.SpotGreen;
         shape.OpenRing = open;
         shape.ClosedRing = MissionMeshes.SpotRing(s.Size, closed: true);
-        // The trigger is the spot's front line: a machine is held once it has driven all the way in.
-        var line = Trigger(spot, new Vector3(s.Size.X, SpotTriggerHeight, SpotLineDepth));
-        line.Center = new Vector3(0, line.Center.Y, s.Size.Y / 2 - SpotLineDepth / 2 - SpotLineInset);
+        if (s.Trigger == SpotTrigger.Whole)
+        {
+            Trigger(spot, new Vector3(s.Size.X, SpotTriggerHeight, s.Size.Y));
+        }
+        else
+        {
+            // The vehicle stops dead when its front first touches the strip: then it stands centred on the spot.
+            var near = MathF.Min(vehicleLength / 2, s.Size.Y / 2 - MinFrontStrip);
+            var strip = Trigger(spot, new Vector3(s.Size.X, SpotTriggerHeight, s.Size.Y / 2 - near));
+            strip.Center = new Vector3(0, SpotTriggerHeight / 2, (near + s.Size.Y / 2) / 2);
+        }
         // The spot's first child is its marker: an arrow hovering over it.
         var marker = ModelKit.MeshChild(null, spot.Transform, s.Name + " Marker", MissionMeshes.MarkerArrow, materials.Marker, new Vector3(0, MissionMeshes.MarkerHeight, 0));
         marker.AddComponent<MarkerSpin>();
@@ -166,8 +175,8 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     {
         var pile = ModelKit.MeshChild(null, parent, "Sand Pile", MissionMeshes.Heap(p.Radius, p.Height), materials.Sand, ground.Resolve(p.Place));
         pile.GetComponent<MeshRenderer>()!.IsStatic = true;
-        // Wider and taller than the heap, so the bucket meets it as soon as it reaches the sand.
-        Trigger(pile, new Vector3(p.Radius * 2f + 1f, p.Height + 1.5f, p.Radius * 2f + 1f));
+        // The heap's own size: the bucket meets it when it is lowered into the sand, not when it hangs above.
+        Trigger(pile, new Vector3(p.Radius * 2f, p.Height, p.Radius * 2f));
         return pile;
     }
 

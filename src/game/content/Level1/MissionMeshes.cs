@@ -46,9 +46,9 @@ public static class MissionMeshes
     /// <summary>A fat downward arrow, yellow with a dark rim, seen from every side by turning.</summary>
     public static Mesh MarkerArrow => SharedMeshes.Get("Marker Arrow", b =>
     {
-        ReadOnlySpan<Vector2> arrow = [new(-0.45f, 1.6f), new(0.45f, 1.6f), new(0.45f, 0.75f), new(0.95f, 0.75f), new(0, -0.3f), new(-0.95f, 0.75f), new(-0.45f, 0.75f)];
-        b.AddExtrusion(Matrix4x4.Identity, arrow, 0.4f, MachineYellow);
-        b.AddExtrusion(MeshBuilder.Pose(Vector3.Zero, new(0, 90, 0)), arrow, 0.4f, MachineYellow.Scaled(0.9f));
+        ReadOnlySpan<Vector2> arrow = [new(-0.7f, 2.6f), new(0.7f, 2.6f), new(0.7f, 1.2f), new(1.5f, 1.2f), new(0, -0.4f), new(-1.5f, 1.2f), new(-0.7f, 1.2f)];
+        b.AddExtrusion(Matrix4x4.Identity, arrow, 0.5f, MachineYellow);
+        b.AddExtrusion(MeshBuilder.Pose(Vector3.Zero, new(0, 90, 0)), arrow, 0.5f, MachineYellow.Scaled(0.9f));
     });
 
     /// <summary>A checkpoint gate: striped posts and a chequered banner across the top.</summary>

@@ -158,9 +158,20 @@ public static class LevelDataLoader
         var list = new List<SpotData>();
         foreach (var (item, entry) in r.Array(e, "", name))
         {
-            var pose = Pose(r, item, entry, true, "size", "name");
+            var pose = Pose(r, item, entry, true, "size", "name", "trigger");
             var spotName = r.Optional(item, "name") is not null ? r.Text(item, entry, "name") : defaultName;
-            list.Add(new SpotData(pose, Size2(r, item, entry), spotName));
+            var trigger = SpotTrigger.Front;
+            if (r.Optional(item, "trigger") is not null)
+            {
+                var text = r.Text(item, entry, "trigger");
+                trigger = text switch
+                {
+                    "front" => SpotTrigger.Front,
+                    "whole" => SpotTrigger.Whole,
+                    _ => throw r.Fail(LevelJsonReader.Join(entry, "trigger"), $"'{text}' is not a spot trigger (front or whole)"),
+                };
+            }
+            list.Add(new SpotData(pose, Size2(r, item, entry), spotName, trigger));
         }
         return list;
     }

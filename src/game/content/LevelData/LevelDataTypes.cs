@@ -23,8 +23,21 @@ public readonly record struct Place(float X, float Z, float? Y = null, float Hei
 /// <summary>A place and a heading (engine yaw, degrees). With a track place and no yaw, the track's heading.</summary>
 public readonly record struct PoseData(Place Place, float? Yaw);
 
-/// <summary>A parking spot: pose, size across × along (metres) and the name its object gets.</summary>
-public sealed record SpotData(PoseData Pose, Vector2 Size, string Name);
+/// <summary>How much of a spot reports a vehicle.</summary>
+public enum SpotTrigger
+{
+    /// <summary>
+    /// A strip at the spot's far end, placed so that a vehicle that stops dead on first contact (the
+    /// truck's parking rule) is then centred on the spot.
+    /// </summary>
+    Front,
+
+    /// <summary>The whole spot: for vehicles that are not stopped by it and must stay inside.</summary>
+    Whole,
+}
+
+/// <summary>A parking spot: pose, size across × along (metres), the name its object gets and its trigger.</summary>
+public sealed record SpotData(PoseData Pose, Vector2 Size, string Name, SpotTrigger Trigger = SpotTrigger.Front);
 
 /// <summary>A checkpoint gate: pose (facing the way through it), width and height.</summary>
 public sealed record GateData(PoseData Pose, Vector2 Size);

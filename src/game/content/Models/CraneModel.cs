@@ -32,6 +32,9 @@ public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(
     public SceneObject HookBoard { get; private set; } = null!;
     public SceneObject HookTiles { get; private set; } = null!;
 
+    /// <summary>The trigger on the hook that touches ground parts and drop hints.</summary>
+    public BoxCollider HookTrigger { get; private set; } = null!;
+
     /// <summary>Where the crane's own camera sits: in the cab, looking down the jib.</summary>
     public Transform CabCamera { get; private set; } = null!;
 
@@ -51,6 +54,11 @@ public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(
         model.HookTiles = ModelKit.MeshChild(model, model.Hook, "All Bricks Panel-On Hand", SharedMeshes.Get("Crane Tiles", TilesMesh), m.Machine, new Vector3(0, -1.6f, 0));
         model.HookTiles.SetActive(false);
         ModelKit.MeshChild(model, model.Hook, "Crane Hook Block", SharedMeshes.Get("Crane Hook Block", HookMesh), m.Machine);
+        // The hook meets the parts on the ground and the places they go through this trigger.
+        model.HookTrigger = model.Hook.SceneObject.AddComponent<BoxCollider>();
+        model.HookTrigger.IsTrigger = true;
+        model.HookTrigger.Center = new Vector3(0, -1.2f, 0);
+        model.HookTrigger.Size = new Vector3(1.2f, 2.4f, 1.2f);
         var rope = root.AddComponent<CraneRope>();
         rope.Rope = model.Rope;
         rope.Hook = model.Hook;

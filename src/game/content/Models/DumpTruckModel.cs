@@ -66,8 +66,9 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
         var loading = new SceneObject("Dump Truck Loading Collider", model.BedHinge) { Tag = LoadingColliderTag };
         model.LoadingCollider = loading.AddComponent<BoxCollider>();
         model.LoadingCollider.IsTrigger = true;
-        model.LoadingCollider.Center = new Vector3(0, 3.1f, 3.0f);
-        model.LoadingCollider.Size = new Vector3(2.4f, 3.6f, 5.8f);
+        // From the bed's floor to well above its sides: a bucket anywhere over the load space counts.
+        model.LoadingCollider.Center = new Vector3(0, 2.65f, 3.0f);
+        model.LoadingCollider.Size = new Vector3(2.4f, 4.7f, 5.8f);
 
         // The tipping ram: barrel on the chassis, rod under the bed's front.
         var barrel = ModelKit.MeshChild(model, t, "Tipping Ram Barrel", SharedMeshes.Get("Dump Truck Ram Barrel", RamBarrel), m.Machine, new Vector3(0, 0.85f, 1.3f));
@@ -109,7 +110,7 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
         b.AddBox(MeshBuilder.At(0, 0.95f, 3.2f), new Vector3(1.6f, 0.3f, 1.6f), Steel);
         CabShapes.LyingCylinder(b, new Vector3(1.05f, 0.8f, 0.3f), 0.3f, 1.3f, SteelLight);
         b.AddBox(MeshBuilder.At(-1.05f, 0.8f, 0.3f), new Vector3(0.4f, 0.45f, 0.8f), Rubber, 0.03f);
-        b.AddCylinder(MeshBuilder.At(-1.0f, 2.5f, 2.2f), 0.09f, 2.2f, 8, Steel);
+        b.AddCylinder(MeshBuilder.At(-1.0f, 2.25f, 2.2f), 0.09f, 1.7f, 8, Steel);
         foreach (var z in new[] { -1.55f, -2.95f })
             foreach (var side in new[] { -1f, 1f })
                 CabShapes.Mudguard(b, side * 0.87f, z, 0.55f, 0.75f);

@@ -13,12 +13,12 @@ namespace DigSite.Game.Content.Models;
 /// rises at 35°); pitch 15 is lowered (20°), far enough to put the bucket on the ground in front of the
 /// tracks. The game holds it within [0, 15].</item>
 /// <item>Arm: pitch about local X at the boom's end, relative to the boom. Pitch 0 points the arm straight
-/// on along the boom's frame (level when the boom is at 0); 60 (rest) hangs it 60° below that; 90 points
+/// on along the boom's frame (level when the boom is at 0); 45 (rest) hangs it 45° below that; 90 points
 /// it straight down. The game steps it down from above 30 and up without limit.</item>
 /// <item>Bucket ("Excavator Hand"): pitch about local X at the arm's end, relative to the arm; increasing
 /// pitch curls it. Its mouth faces along local (0, −sin 120°, cos 120°) turned by the sum of the pitches
-/// P = boom + arm + bucket: with P = 150 (boom 0, arm 60, bucket 90, the carry pose the game tweens back
-/// to) the mouth faces straight up and holds its load; uncurling (lower bucket pitch) turns the mouth
+/// P = boom + arm + bucket: with P near 150 (boom 0, arm 45 to 60, bucket 90, the carry pose the game
+/// tweens back to) the mouth faces up and holds its load; uncurling (lower bucket pitch) turns the mouth
 /// over. The bucket's world Euler X reads above 300 exactly when its local +Z points 0–60° above the
 /// horizon, which happens for P in (−60°, 0°): tipped, mouth down. Example: boom 0, arm 45, bucket below
 /// −45 (reads 315) tips; over a truck beside the machine the bucket then hangs above the bed.</item>
@@ -44,7 +44,8 @@ public static class ExcavatorGeometry
     public const float ForeArmMaxPitch = 15f;
 
     public const float ArmLength = 2.9f;
-    public const float ArmRestPitch = 60f;
+    /// <summary>The arm's rest pitch: high enough that the resting bucket hangs clear above a pile.</summary>
+    public const float ArmRestPitch = 45f;
 
     /// <summary>The bucket's carry pose, which the game also tweens it back to after a tip.</summary>
     public const float BucketRestPitch = 90f;

@@ -26,8 +26,14 @@ public sealed class ExcavatorModel(SceneObject root, RigidBody body) : VehicleMo
     public Transform Arm { get; private set; } = null!;
     public Transform Bucket { get; private set; } = null!;
 
-    /// <summary>The bucket's collider, on the bucket object itself (its name contains "Hand").</summary>
-    public BoxCollider BucketCollider { get; private set; } = null!;
+    /// <summary>
+    /// The bucket's collider, on the bucket object itself (its name contains "Hand"): a ball round the
+    /// bucket's joint, so that curling or tipping the bucket does not carry it out of what it is in.
+    /// </summary>
+    public SphereCollider BucketCollider { get; private set; } = null!;
+
+    /// <summary>Radius of the bucket's collider ball.</summary>
+    public const float BucketReach = 0.85f;
 
     /// <summary>The bucket's first child: the sand it holds (hidden while empty).</summary>
     public SceneObject BucketSand { get; private set; } = null!;
@@ -74,9 +80,9 @@ public sealed class ExcavatorModel(SceneObject root, RigidBody body) : VehicleMo
         model.Pouring = ModelKit.MeshChild(model, model.Bucket, "Sand Pouring", SharedMeshes.Get("Excavator Pouring", ExcavatorMeshes.Pouring), m.Sand);
         model.Pouring.SetActive(false);
         ModelKit.MeshChild(model, model.Bucket, "Excavator Bucket Mesh", SharedMeshes.Get("Excavator Bucket", ExcavatorMeshes.Bucket), m.Machine);
-        model.BucketCollider = model.Bucket.SceneObject.AddComponent<BoxCollider>();
-        model.BucketCollider.Center = G.BucketPoint(0.65f, -0.15f);
-        model.BucketCollider.Size = new Vector3(G.BucketWidth + 0.05f, 1.1f, 1.3f);
+        model.BucketCollider = model.Bucket.SceneObject.AddComponent<SphereCollider>();
+        model.BucketCollider.Center = Vector3.Zero;
+        model.BucketCollider.Radius = BucketReach;
 
         Ram(model, m, "Boom Ram", model.ExcavatorBody, ExcavatorMeshes.BoomRamBase, model.ForeArm, ExcavatorMeshes.BoomRamTip, 0.16f, ExcavatorMeshes.BoomCylinderLength);
         Ram(model, m, "Arm Ram", model.ForeArm, ExcavatorMeshes.ArmRamBase, model.Arm, ExcavatorMeshes.ArmRamTip, 0.14f, ExcavatorMeshes.ArmCylinderLength);

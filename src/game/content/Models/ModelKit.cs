@@ -102,8 +102,11 @@ public static class ModelKit
         }
     }
 
-    /// <summary>A point light child, off until the level switches it on.</summary>
-    public static PointLight Light(VehicleModel model, Transform parent, string name, Vector3 position, Color color, float range, float intensity = 1.5f)
+    /// <summary>
+    /// A point light child, off until the level switches it on. A light that belongs to a group with its
+    /// own switch (the bus lights) is left on and out of the model's light list.
+    /// </summary>
+    public static PointLight Light(VehicleModel model, Transform parent, string name, Vector3 position, Color color, float range, float intensity = 1.5f, bool ownSwitch = false)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;
@@ -111,6 +114,7 @@ public static class ModelKit
         light.Color = color;
         light.Range = range;
         light.Intensity = intensity;
+        if (ownSwitch) return light;
         light.Enabled = false;
         model.Lights.Add(light);
         return light;

@@ -36,8 +36,7 @@ public sealed class PickupBusModel(SceneObject root, RigidBody body) : VehicleMo
         ModelKit.MeshChild(model, model.BusLights.Transform, "Bus Lamp Glow", SharedMeshes.Get("Pickup Bus Lamp Glow", GlowMesh), m.Lamps);
         foreach (var (n, p) in new[] { ("Bus Headlight Left", new Vector3(-0.85f, 0.9f, 4.7f)), ("Bus Headlight Right", new Vector3(0.85f, 0.9f, 4.7f)), ("Bus Cabin Light", new Vector3(0, 2.6f, 0)) })
         {
-            var l = ModelKit.Light(model, model.BusLights.Transform, n, p, HeadlightLight, n.Contains("Cabin", StringComparison.Ordinal) ? 8f : 28f);
-            l.Enabled = true;
+            ModelKit.Light(model, model.BusLights.Transform, n, p, HeadlightLight, n.Contains("Cabin", StringComparison.Ordinal) ? 8f : 28f, ownSwitch: true);
         }
         var seats = new SceneObject("Seated Workers", t);
         for (var k = 0; k < Seats; k++)

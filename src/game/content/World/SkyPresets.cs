@@ -15,23 +15,23 @@ public static class SkyPresets
     public static readonly Color DaySun = Color.FromHex("#FFF3DC");
 
     /// <summary>The directional light's colour in the night levels: a dim moonlight blue.</summary>
-    public static readonly Color NightLight = Color.FromHex("#3A4A78");
+    public static readonly Color NightLight = Color.FromHex("#2E3B63");
 
     /// <summary>Sky rotation in degrees per second for the slow drift of the clouds.</summary>
     public const float SkyRotationSpeed = 0.6f;
 
     public static SkyPreset City() => new(
-        Sky("City Sky", "#5B8FD6", "#DCE8F2"),
-        Color.FromHex("#9AA6B4"),
-        Color.FromHex("#C9D6E2"));
+        Sky("City Sky", "#4A86D4", "#D3E3F0"),
+        Color.FromHex("#8E98A4"),
+        Color.FromHex("#C6D4E0"));
 
     public static SkyPreset Offroad() => new(
-        Sky("Offroad Sky", "#4F86C9", "#E6E0CF"),
-        Color.FromHex("#8E9AA3"),
-        Color.FromHex("#B8C3C6"));
+        Sky("Offroad Sky", "#4F86C9", "#D6E3EA"),
+        Color.FromHex("#7C8892"),
+        Color.FromHex("#A3B2BE"));
 
     /// <summary>Night keeps the Offroad ambient and fog; only the sky and the sun change.</summary>
-    public static Material NightSky() => Sky("Night Sky", "#0B1430", "#2A3A66");
+    public static Material NightSky() => Sky("Night Sky", "#0B1430", "#243458");
 
     private static Material Sky(string name, string zenith, string horizon)
     {

@@ -33,6 +33,34 @@ public sealed class StaticBatch(string name)
         return fresh;
     }
 
+    /// <summary>Finishes the batch: its meshes with the names of the materials they were drawn for.</summary>
+    public List<(string Material, Mesh Mesh)> Meshes()
+    {
+        foreach (var (material, builder) in open)
+            if (!builder.IsEmpty) done.Add((material, builder.ToMesh($"{name} {material.Name} {done.Count}")));
+        open.Clear();
+        var result = new List<(string, Mesh)>(done.Count);
+        foreach (var (material, mesh) in done) result.Add((material.Name, mesh));
+        done.Clear();
+        return result;
+    }
+
+    /// <summary>One static renderer per mesh, each given this scene's material of the same name.</summary>
+    public static List<MeshRenderer> Place(Transform parent, IReadOnlyList<(string Material, Mesh Mesh)> meshes, WorldMaterials materials)
+    {
+        var renderers = new List<MeshRenderer>(meshes.Count);
+        foreach (var (materialName, mesh) in meshes)
+        {
+            var o = new SceneObject(mesh.Name, parent);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = materials.Named(materialName);
+            r.IsStatic = true;
+            renderers.Add(r);
+        }
+        return renderers;
+    }
+
     /// <summary>Makes one static renderer object per mesh under <paramref name="parent"/>.</summary>
     public List<MeshRenderer> Flush(Transform parent)
     {

@@ -23,4 +23,12 @@ public sealed class WorldMaterials
 
     /// <summary>The machines' paint and parts (vertex colours), apart from the static world.</summary>
     public Material Machine { get; } = new("Machine", Color.White);
+
+    /// <summary>The material of this set with a given name (batched meshes remember their material by name).</summary>
+    public Material Named(string name)
+    {
+        foreach (var m in new[] { Opaque, Glass, Lamps, SpotRed, SpotGreen, Marker, Sand, Effect, Machine })
+            if (m.Name == name) return m;
+        throw new ArgumentException($"No world material named '{name}'.");
+    }
 }

@@ -16,17 +16,22 @@ public sealed record CityEnvironment(
 /// <summary>Builds the City environment: merged static meshes by material, and its colliders.</summary>
 public static class CityBuilder
 {
-    public static CityEnvironment Build(WorldMaterials materials, string rootName = "City Environment", CityPlan? plan = null)
+    /// <summary>The layout and meshes of the City, made once per process (they never change).</summary>
+    private sealed record Parts(CityPlan Plan, List<(string Material, Mesh Mesh)> Static, List<Vector3> Lamps);
+
+    private static readonly Lazy<Parts> Cached = new(MakeParts);
+
+    /// <summary>The City layout shared by every scene load.</summary>
+    public static CityPlan SharedPlan => Cached.Value.Plan;
+
+    public static CityEnvironment Build(WorldMaterials materials, string rootName = "City Environment")
     {
-        plan ??= new CityPlan();
+        var parts = Cached.Value;
+        var plan = parts.Plan;
         var root = new SceneObject(rootName);
-        var batch = new StaticBatch("City");
-        CityStreets.Build(batch, materials, plan);
-        CityBuildings.Build(batch, materials, plan);
-        CitySites.Build(batch, materials, plan);
-        var lampPositions = CityGreenery.Build(batch, materials);
+        var lampPositions = parts.Lamps;
         var meshes = new SceneObject("Static Meshes", root.Transform);
-        var renderers = batch.Flush(meshes.Transform);
+        var renderers = StaticBatch.Place(meshes.Transform, parts.Static, materials);
 
         // Empty lamp heads: a night look can hang a point light on them without another draw call.
         var lampGroup = new SceneObject("Street Lamps", root.Transform);
@@ -40,6 +45,18 @@ public static class CityBuilder
         var colliders = new SceneObject("Colliders", root.Transform);
         var ground = CityColliders.Build(colliders.Transform, plan);
         return new CityEnvironment(root, plan, renderers, heads, ground);
+    }
+
+    private static Parts MakeParts()
+    {
+        var plan = new CityPlan();
+        var roles = new WorldMaterials();
+        var batch = new StaticBatch("City");
+        CityStreets.Build(batch, roles, plan);
+        CityBuildings.Build(batch, roles, plan);
+        CitySites.Build(batch, roles, plan);
+        var lamps = CityGreenery.Build(batch, roles, plan);
+        return new Parts(plan, batch.Meshes(), lamps);
     }
 
     /// <summary>A point on the City's ground, lifted to the surface there.</summary>

@@ -15,7 +15,7 @@ internal static class CityColliders
     {
         var ground = new SceneObject("Ground Collider", parent);
         var collider = ground.AddComponent<MeshCollider>();
-        collider.Mesh = GroundMesh(plan);
+        collider.Mesh = Ground.Value;
 
         var boxes = new SceneObject("Building Colliders", parent);
         foreach (var lot in plan.Buildings) AddBox(boxes, lot, CityPlan.KerbHeight);
@@ -37,6 +37,9 @@ internal static class CityColliders
         }
         return collider;
     }
+
+    // The ground mesh is the same for every load of the scene.
+    private static readonly Lazy<Mesh> Ground = new(() => GroundMesh(CityBuilder.SharedPlan));
 
     private static void AddBox(SceneObject owner, BuildingLot lot, float baseY)
     {

@@ -13,7 +13,7 @@ internal static class CityGreenery
     private const float CornerClearance = 9f;
 
     /// <summary>Adds the trees, lamps and park; returns the world positions of the lamp heads.</summary>
-    public static List<Vector3> Build(StaticBatch batch, WorldMaterials m)
+    public static List<Vector3> Build(StaticBatch batch, WorldMaterials m, CityPlan plan)
     {
         var lamps = new List<Vector3>();
         var seed = 0;
@@ -51,7 +51,40 @@ internal static class CityGreenery
                 }
                 if (use == BlockUse.Park) Park(batch.For(m.Opaque), batch.For(m.Glass), i, j, ref seed);
             }
+        Outskirts(batch.For(m.Opaque), plan, ref seed);
         return lamps;
+    }
+
+    /// <summary>Trees along the roads south of the grid and scattered over the grass beyond.</summary>
+    private static void Outskirts(MeshBuilder b, CityPlan plan, ref int seed)
+    {
+        for (var x = -190f; x <= 190f; x += 14f)
+            foreach (var z in new[] { RaisedRoad.CentreZ - 16f, RaisedRoad.CentreZ + 16f })
+            {
+                seed++;
+                if (OnLink(x)) continue;
+                PropShapes.Tree(b, new Vector3(x + MeshBuilder.Hash01(seed) * 4f, 0, z + MeshBuilder.Hash01(seed * 3) * 3f), seed, 1f + MeshBuilder.Hash01(seed * 5) * 0.3f);
+            }
+        for (var gx = -300f; gx <= 300f; gx += 20f)
+            for (var gz = -300f; gz <= 300f; gz += 20f)
+            {
+                seed++;
+                var x = gx + (MeshBuilder.Hash01(seed * 7) - 0.5f) * 14f;
+                var z = gz + (MeshBuilder.Hash01(seed * 11) - 0.5f) * 14f;
+                var m = MathF.Max(MathF.Abs(x), MathF.Abs(z));
+                if (m < 170f || MeshBuilder.Hash01(seed * 13) > 0.45f) continue;
+                if (MathF.Abs(z - RaisedRoad.CentreZ) < 22f || OnLink(x)) continue;
+                if (plan.IsBlocked(x, z) || NearLot(plan, x, z)) continue;
+                PropShapes.Tree(b, new Vector3(x, 0, z), seed, 0.9f + MeshBuilder.Hash01(seed) * 0.5f);
+            }
+    }
+
+    private static bool OnLink(float x) => MathF.Abs(MathF.Abs(x) - CityPlan.GridLines[^1]) < 14f;
+
+    private static bool NearLot(CityPlan plan, float x, float z)
+    {
+        foreach (var lot in plan.Skyline) if (lot.Contains(x, z, 4f)) return true;
+        return false;
     }
 
     private static bool NearGate(BlockUse use, Vector2 centre, Vector3 p) =>

@@ -42,8 +42,8 @@ public sealed class CityPlan : IGroundSurface
     /// <summary>Centre lines of the grid's roads, the same along X and along Z.</summary>
     public static readonly float[] GridLines = [-144f, -72f, 0f, 72f, 144f];
 
-    /// <summary>Half the side of the square of ground the City stands on.</summary>
-    public const float GroundHalfSize = 320f;
+    /// <summary>Half the side of the square of ground the City stands on (to the far plane).</summary>
+    public const float GroundHalfSize = 1400f;
 
     /// <summary>Fence, gate and pile of the sand site (block column 3, row 1).</summary>
     public const int SandSiteColumn = 3, SandSiteRow = 1;
@@ -240,5 +240,14 @@ public sealed class CityPlan : IGroundSurface
                 var half = side == 0 ? new Vector2(width, depth) * 0.5f : new Vector2(depth, width) * 0.5f;
                 skyline.Add(new BuildingLot(c - half, c + half, floors, k * 97));
             }
+        // Low sheds and warehouses south of the raised road.
+        for (var x = -190f; x <= 190f; x += 42f)
+        {
+            k++;
+            var w = 24f + MeshBuilder.Hash01(k * 3) * 12f;
+            var dz = 14f + MeshBuilder.Hash01(k * 5) * 8f;
+            var cz = -262f - MeshBuilder.Hash01(k * 7) * 12f;
+            skyline.Add(new BuildingLot(new Vector2(x - w / 2, cz - dz / 2), new Vector2(x + w / 2, cz + dz / 2), 2 + (int)(MeshBuilder.Hash01(k * 11) * 2f), k * 89));
+        }
     }
 }

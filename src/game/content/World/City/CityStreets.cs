@@ -21,7 +21,12 @@ internal static class CityStreets
     {
         var b = batch.For(m.Opaque);
         var half = CityPlan.GroundHalfSize;
-        PanelShapes.Flat(b, -half, -half, half, half, 0f, Grass);
+        // Grass round the grid (not under it, so that nothing fights for the same depth far away).
+        var e = GridEdge + CityPlan.PavementWidth;
+        PanelShapes.Flat(b, -half, e, half, half, 0f, Grass);
+        PanelShapes.Flat(b, -half, -half, half, -e, 0f, Grass);
+        PanelShapes.Flat(b, -half, -e, -e, e, 0f, Grass);
+        PanelShapes.Flat(b, e, -e, half, e, 0f, Grass);
         PanelShapes.Flat(b, -GridEdge, -GridEdge, GridEdge, GridEdge, AsphaltY, Asphalt);
         foreach (var g in CityPlan.GridLines)
         {
@@ -188,7 +193,7 @@ internal static class CityStreets
         }
         b.AddBoxBetween(new(min.X, 0, imin.Y), new(imin.X, h, imax.Y), Concrete, 0.04f);
         b.AddBoxBetween(new(imax.X, 0, imin.Y), new(max.X, h, imax.Y), Concrete, 0.04f);
-        PanelShapes.Flat(b, imin.X, imin.Y, imax.X, imax.Y, 0.02f, use == BlockUse.SandSite ? Soil : SoilDark);
+        PanelShapes.Flat(b, imin.X, imin.Y, imax.X, imax.Y, 0.02f, use == BlockUse.SandSite ? Color.Lerp(SoilDark, Rock, 0.3f) : Color.Lerp(SoilDark, Concrete, 0.25f));
         PanelShapes.Flat(b, c.X - g, imax.Y, c.X + g, max.Y, 0.02f, Soil);
         if (southGate) PanelShapes.Flat(b, c.X - g, min.Y, c.X + g, imin.Y, 0.02f, Soil);
     }

@@ -42,12 +42,14 @@ public static class OffroadPlan
         new("North Track", TrackSurface.Dirt, [new(-165, 175), new(-110, 150), new(-40, 135), new(40, 150), new(100, 175), new(125, 185)]),
         // The paved road: depot east along the south to the site.
         new("South Road", TrackSurface.Asphalt, [new(-160, -180), new(-120, -205), new(-40, -215), new(40, -200), new(95, -180), new(110, -168)]),
-        // From the west track across the middle to the site.
-        new("Middle Track", TrackSurface.Dirt, [new(-186, 40), new(-120, 25), new(-50, 5), new(20, -40), new(70, -95), new(112, -140)]),
+        // From the west track across the middle to the site, leaving it in a wide bend for trucks coming down from the quarry.
+        new("Middle Track", TrackSurface.Dirt, [new(-185, 66), new(-174, 44), new(-145, 30), new(-110, 22), new(-50, 5), new(20, -40), new(70, -95), new(112, -140)]),
         // The cliff road: plant south along the shelf edge, then down to the site.
         new("Cliff Road", TrackSurface.Dirt, CliffRoadPoints()),
-        // The camp to the west track.
-        new("Camp Track", TrackSurface.Dirt, [new(-222, 22), new(-205, 18), new(-192, 12)]),
+        // The camp to the west track, bending into it heading south toward the depot...
+        new("Camp Track", TrackSurface.Dirt, [new(-222, 22), new(-208, 26), new(-198, 20), new(-194, 6)]),
+        // ...and a second branch joining it heading north toward the quarry.
+        new("Camp North Track", TrackSurface.Dirt, [new(-224, 30), new(-210, 38), new(-198, 52), new(-187, 66)]),
     ];
 
     public static TerrainTrack Track(string name)

@@ -20,10 +20,15 @@ public sealed class OffroadTerrain : IGroundSurface
 
     public const float RimHeight = 42f;
 
+    private static readonly Lazy<OffroadTerrain> SharedTerrain = new(() => new OffroadTerrain());
+
     private readonly List<TerrainTrack> tracks = [];
     private readonly TrackIndex index;
 
-    public OffroadTerrain()
+    /// <summary>The terrain is the same for every scene load: built once, shared, never changed.</summary>
+    public static OffroadTerrain Shared => SharedTerrain.Value;
+
+    private OffroadTerrain()
     {
         // Each track is fitted to the ground as shaped by the tracks before it, so junctions meet level.
         foreach (var t in OffroadPlan.Tracks)
