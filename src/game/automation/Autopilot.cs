@@ -24,8 +24,6 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     /// <summary>How close (m) a waypoint counts as reached.</summary>
     public const float WaypointRadius = 7f;
 
-    /// <summary>How close a waypoint at a sharp bend (over about 45°) counts as reached.</summary>
-    public const float SharpBendRadius = 3.5f;
 
     private readonly ButtonFinger finger = new();
     private readonly AutopilotDriver driver;
@@ -179,7 +177,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         var points = route is null ? null : (final ? route.toFinalSpot : route.toFirstSpot);
         var spot = Spot(final ? gph.parking2 : gph.parking1) ?? Spot(gph.parking2);
         var here = vehicle.Transform.Position;
-        while (points is not null && waypoint < points.Count && Flat(points[waypoint].Position - here) < ReachRadius(points, waypoint)) waypoint++;
+        while (points is not null && waypoint < points.Count && Flat(points[waypoint].Position - here) < WaypointRadius) waypoint++;
         Vector3 goal;
         bool last;
         var cornerSpeed = float.MaxValue;
@@ -237,15 +235,4 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     private static Vector3 Flatten(Vector3 v) => new(v.X, 0, v.Z);
-
-    /// <summary>Where a bend is sharp the waypoint must be reached closely, so the machine stays on the track.</summary>
-    private static float ReachRadius(List<Transform> points, int i)
-    {
-        if (i == 0 || i + 1 >= points.Count) return WaypointRadius;
-        var a = Flatten(points[i].Position - points[i - 1].Position);
-        var b = Flatten(points[i + 1].Position - points[i].Position);
-        if (a.LengthSquared() < 1e-4f || b.LengthSquared() < 1e-4f) return WaypointRadius;
-        var cos = Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b));
-        return cos < 0.7f ? SharpBendRadius : WaypointRadius;
-    }
 }

@@ -23,9 +23,6 @@ public static class Level1Scene
     public const float JointStep = 0.6f;
     public const float BucketStep = 1.5f;
 
-    /// <summary>The truck's loading volume in its bed hinge's frame: from the bed floor to well above the walls.</summary>
-    public static readonly Vector3 LoadingVolumeCenter = new(0, 2.0f, 3.0f);
-    public static readonly Vector3 LoadingVolumeSize = new(2.6f, 3.6f, 6.0f);
 
     public static void Build(Scene scene)
     {
@@ -61,9 +58,6 @@ public static class Level1Scene
         VehicleKitSetup.Attach(world.Painter, tracked: false);
         VehicleKitSetup.Attach(world.Bus, tracked: false);
 
-        // The loading volume reaches down to the bed's walls, so a bucket held level with them is over the bed.
-        world.DumpTruck.LoadingCollider.Center = LoadingVolumeCenter;
-        world.DumpTruck.LoadingCollider.Size = LoadingVolumeSize;
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);
         _ = truckBed;
