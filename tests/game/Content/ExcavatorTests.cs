@@ -137,18 +137,18 @@ public sealed class ExcavatorTests
         Assert.Equal(4, ExcavatorLooks.All.Select(l => l.Paint).Distinct().Count());
 
         ex.ApplyLook(2);
-        Assert.Equal("Blaze", ex.Look.Name);
+        Assert.Equal("Night Shift", ex.Look.Name);
         Assert.NotSame(standard, ex.HouseRenderer.Mesh);
         Assert.Same(ExcavatorLooks.All[2].ForearmMaterial, ex.ForeArmRenderer.Material);
 
         // Another component dressing the renderers by material alone gets the matching meshes too.
-        var arctic = ExcavatorLooks.All[3];
-        ex.HouseRenderer.Materials = [.. arctic.BodyMaterials];
-        ex.ForeArmRenderer.Material = arctic.ForearmMaterial;
-        ex.ArmRenderer.Material = arctic.ArmMaterial;
+        var heavy = ExcavatorLooks.All[3];
+        ex.HouseRenderer.Materials = [.. heavy.BodyMaterials];
+        ex.ForeArmRenderer.Material = heavy.ForearmMaterial;
+        ex.ArmRenderer.Material = heavy.ArmMaterial;
         GameLoop.Frame(1f / 60f);
-        Assert.Equal("Arctic", ex.Look.Name);
-        Assert.Contains("Arctic", ex.ArmRenderer.Mesh!.Name);
+        Assert.Equal("Heavy Duty", ex.Look.Name);
+        Assert.Contains("Heavy Duty", ex.ArmRenderer.Mesh!.Name);
 
         Assert.Same(ExcavatorLooks.Standard, ExcavatorLooks.ForSelection(7));
     }
