@@ -60,7 +60,7 @@ public static class Level1Scene
 
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);
-        _ = truckBed;
+        world.DumpTruck.Root.AddComponent(new TippingSound { bed = truckBed, pouring = sounds.SandDumping });
 
         var sticks = new Sticks(
             JoystickWidget.Build(hud.HorizontalControls, "Swing Stick"),
