@@ -115,16 +115,20 @@ public sealed class KeyBindings : Component
         }
     }
 
-    /// <summary>The key list of the help overlay, one binding a line.</summary>
+    /// <summary>The key list of the help overlay, one binding a line; gamepad-only bindings are summed up by the caller.</summary>
     public string Describe()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("W / S   accelerate / reverse        A / D   steer left / right");
-        foreach (var b in buttons) sb.Append(KeyName(b.Key).PadRight(8)).AppendLine(b.Description);
+        sb.AppendLine("W S A D  drive: accelerate, reverse, steer");
+        foreach (var b in buttons)
+            if (b.Key != Key.None) sb.Append(KeyName(b.Key)).Append("  ").AppendLine(b.Description);
         foreach (var s in sticks)
-            sb.Append($"{KeyName(s.Left)} {KeyName(s.Right)} {KeyName(s.Up)} {KeyName(s.Down)}".PadRight(8)).AppendLine(s.Description);
+            sb.Append(StickKeys(s)).Append("  ").AppendLine(s.Description);
         return sb.ToString().TrimEnd();
     }
+
+    private static string StickKeys(StickBinding s) =>
+        s.Left == Key.Left && s.Up == Key.Up ? "Arrows" : string.Join(' ', KeyName(s.Left), KeyName(s.Right), KeyName(s.Up), KeyName(s.Down)).Trim();
 
     /// <summary>Gamepad stick readings inside this are taken as centred.</summary>
     public const float PadDeadZone = 0.25f;
