@@ -79,6 +79,7 @@ public static class Level1Scene
         Missions.Build(world, gph, hud, sounds);
         RouteSetup.Build(world);
         KeysAndHelp.Build(hud, sticks);
+        hud.Canvas.AddComponent<ExcavatorPanels>();
 
         // The controller wakes after the level handler: its object is made last.
         new SceneObject(Gameplay_Script_Handler.SceneObjectName).AddComponent(gph);
