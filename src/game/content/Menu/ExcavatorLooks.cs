@@ -21,13 +21,10 @@ public static class ExcavatorLooks
     public static readonly Color Tyre = Color.FromHex("#26282B");
     public static readonly Color Glass = Color.FromHex("#7FB8D6");
 
-    public static readonly ExcavatorLook[] All =
-    [
-        new("Standard", Color.FromHex("#F2B705"), Color.FromHex("#F2B705"), null),
-        new("Forest", Color.FromHex("#3E7C3A"), Color.FromHex("#2C5A2A"), Color.FromHex("#F2B705")),
-        new("Night Shift", Color.FromHex("#2B3A55"), Color.FromHex("#1E2329"), Color.FromHex("#E6E9EE")),
-        new("Heavy Duty", Color.FromHex("#C8352E"), Color.FromHex("#26282B"), Color.FromHex("#F4F1E8")),
-    ];
+    /// <summary>The machines' own looks give the names and colours, so the previews match the levels.</summary>
+    public static readonly ExcavatorLook[] All = Models.ExcavatorLooks.All
+        .Select(look => new ExcavatorLook(look.Name, look.Paint, look.Index == 0 ? look.Paint : look.Trim, look.Index == 0 ? null : look.Stripe))
+        .ToArray();
 
     /// <summary>
     /// The material table of a level's excavator model. The selection value k (1..3) applies entry k − 1,
