@@ -12,6 +12,9 @@ internal static class CityBuildings
     private const float WindowSill = 0.95f;
     private const float ShopHeight = 2.3f;
 
+    /// <summary>Floors that get single windows; the ones above them get a glass band.</summary>
+    private const int WindowedFloors = 3;
+
     public static void Build(StaticBatch batch, WorldMaterials m, CityPlan plan)
     {
         foreach (var lot in plan.Buildings)
@@ -58,9 +61,10 @@ internal static class CityBuildings
             for (var f = firstFloor; f < lot.Floors; f++)
             {
                 var y = baseY + f * CityPlan.FloorHeight + WindowSill + WindowHeight / 2;
-                if (!detailed)
+                if (!detailed || f > WindowedFloors)
                 {
-                    // Far buildings: one glass band per floor.
+                    // Far buildings and upper floors: one glass band per floor, which reads as a window row
+                    // from the street and costs two triangles instead of a dozen.
                     PanelShapes.Upright(glass, centre + normal * 0.05f + new Vector3(0, y, 0), normal, length - 2f, WindowHeight, Glass);
                     continue;
                 }
