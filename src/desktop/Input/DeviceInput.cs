@@ -9,9 +9,30 @@ internal static class DeviceInput
 {
     private const int FirstGamepad = 0;
 
+    // The devices' own state of each key last frame: only a change is passed on, so an automation
+    // script's key presses are not undone by a keyboard nobody touches.
+    private static readonly bool[] Physical = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>The gamepad's d-pad and A button also move through the menus, as the arrows and Enter do.</summary>
+    private static readonly (Platform.Input.GamepadButton Pad, Key Key)[] PadAsKeys =
+    [
+        (Platform.Input.GamepadButton.DpadUp, Key.Up), (Platform.Input.GamepadButton.DpadDown, Key.Down),
+        (Platform.Input.GamepadButton.DpadLeft, Key.Left), (Platform.Input.GamepadButton.DpadRight, Key.Right),
+        (Platform.Input.GamepadButton.A, Key.Return),
+    ];
+
     public static void Poll()
     {
-        foreach (var key in KeyMap.GameKeys) InputState.SetKey(key, Raylib.IsKeyDown(KeyMap.Of(key)));
+        PollGamepad();
+        foreach (var key in KeyMap.GameKeys)
+        {
+            var held = Raylib.IsKeyDown(KeyMap.Of(key));
+            foreach (var (pad, asKey) in PadAsKeys)
+                if (asKey == key && InputState.GetButton(pad)) held = true;
+            if (held == Physical[(int)key]) continue;
+            Physical[(int)key] = held;
+            InputState.SetKey(key, held);
+        }
 
         // Touch point 0 stands for the pointer when there is one; raylib reports the held mouse as a touch too.
         var position = Raylib.GetMousePosition();
@@ -24,8 +45,6 @@ internal static class DeviceInput
         InputState.SetPointer(position, down);
         InputState.Scroll = Raylib.GetMouseWheelMove();
         InputState.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-        PollGamepad();
     }
 
     private static void PollGamepad()
