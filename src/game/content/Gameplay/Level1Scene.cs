@@ -1,4 +1,3 @@
-using System.Numerics;
 using DigSite.Game.Content.Hud;
 using DigSite.Game.Content.Level1;
 using DigSite.Game.Content.LevelData;
@@ -160,5 +159,4 @@ public static class Level1Scene
         return n is >= 1 and <= LevelDataLoader.LevelsPerMode ? world.Level(mode, n) : null;
     }
 
-    internal static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }
