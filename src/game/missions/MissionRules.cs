@@ -8,8 +8,9 @@ internal static class MissionRules
     public static bool IsCity => Constants.selectedmode == 0;
     public static bool IsOffroad => Constants.selectedmode == 1;
 
-    public static bool City(params int[] levels) => IsCity && Array.IndexOf(levels, Constants.selectedLevel_Prefs) >= 0;
-    public static bool Offroad(params int[] levels) => IsOffroad && Array.IndexOf(levels, Constants.selectedLevel_Prefs_offroad) >= 0;
+    // Spans, not arrays: the stay rules ask these every physics step, and must not allocate.
+    public static bool City(params ReadOnlySpan<int> levels) => IsCity && levels.Contains(Constants.selectedLevel_Prefs);
+    public static bool Offroad(params ReadOnlySpan<int> levels) => IsOffroad && levels.Contains(Constants.selectedLevel_Prefs_offroad);
 
     public static bool CityLevel(int n) => IsCity && Constants.selectedLevel_Prefs == n;
 }

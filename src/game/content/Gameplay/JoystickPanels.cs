@@ -1,5 +1,4 @@
 using DigSite.Game.Content.Hud;
-using DigSite.Game.Content.Level1;
 using DigSite.Platform.Scenes;
 
 namespace DigSite.Game.Content.Gameplay;
@@ -14,9 +13,8 @@ public sealed class JoystickPanels : Component
     public SceneObject diggingPanel;
     public SceneObject sticks;
 
-    public static void ShareBetween(GameplayHudRefs hud, Level1World world)
+    public static void ShareBetween(GameplayHudRefs hud)
     {
-        _ = world;
         var group = new SceneObject("Excavator Sticks", hud.Canvas.Transform, active: false);
         group.AddComponent(new Platform.UI.UIRect { AnchorMin = System.Numerics.Vector2.Zero, AnchorMax = System.Numerics.Vector2.One, SizeDelta = System.Numerics.Vector2.Zero });
         foreach (var panel in new[] { hud.HorizontalControls, hud.VerticalControls, hud.ForeArmControls })

@@ -65,7 +65,7 @@ public static class Level1Scene
             JoystickWidget.Build(hud.HorizontalControls, "Swing Stick"),
             JoystickWidget.Build(hud.VerticalControls, "Bucket Stick"),
             JoystickWidget.Build(hud.ForeArmControls, "Boom Stick"));
-        JoystickPanels.ShareBetween(hud, world);
+        JoystickPanels.ShareBetween(hud);
 
         var controlsRoot = new SceneObject("Level Controls");
         gph.vcs = Controls(GameMode.City, world, gph, hud, cameras, sticks, controlsRoot);
@@ -75,7 +75,7 @@ public static class Level1Scene
         gph.material = Looks(world.LoadingExcavator);
         gph.material_dump = Looks(world.DrivableExcavator);
 
-        Missions.Build(world, gph, hud, sounds);
+        Missions.Build(world, gph, hud);
         RouteSetup.Build(world);
         KeysAndHelp.Build(hud, sticks);
         hud.Canvas.AddComponent<ExcavatorPanels>();

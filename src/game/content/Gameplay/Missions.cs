@@ -11,9 +11,8 @@ namespace DigSite.Game.Content.Gameplay;
 /// <summary>The mission components of the levels: the truck's parking detector, the piles, the buckets, the fall-off zones.</summary>
 internal static class Missions
 {
-    public static void Build(Level1World world, Gameplay_Script_Handler gph, GameplayHudRefs hud, GameplaySounds sounds)
+    public static void Build(Level1World world, Gameplay_Script_Handler gph, GameplayHudRefs hud)
     {
-        _ = sounds;
         var truck = world.DumpTruck;
         var stored = Level1Scene.StoredLevelObjects(world);
         var pulse = HintPulse.Clip();
