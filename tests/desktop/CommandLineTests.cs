@@ -1,4 +1,5 @@
 using DigSite.Desktop.Cli;
+using DigSite.Game.State;
 
 namespace DigSite.Desktop.Tests;
 

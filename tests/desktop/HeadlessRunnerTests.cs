@@ -2,7 +2,6 @@ using System.Text.Json;
 using DigSite.Desktop.Cli;
 using DigSite.Desktop.Diagnostics;
 using DigSite.Desktop.Hosting;
-using DigSite.Game.Content;
 using DigSite.Game.State;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
@@ -14,9 +13,9 @@ namespace DigSite.Desktop.Tests;
 public sealed class HeadlessRunnerTests : HeadlessFixture
 {
     [Theory]
-    [InlineData("", GameScenes.MainMenu)]
-    [InlineData("--scene Main_Menu", GameScenes.MainMenu)]
-    [InlineData("--scene Level1", GameScenes.Level1)]
+    [InlineData("", SceneNames.MainMenu)]
+    [InlineData("--scene Main_Menu", SceneNames.MainMenu)]
+    [InlineData("--scene Level1", SceneNames.Level1)]
     [InlineData("--render-test", RenderTestScene.Name)]
     public void A_run_plays_its_scene_for_the_frames_asked(string start, string scene)
     {
@@ -38,7 +37,7 @@ public sealed class HeadlessRunnerTests : HeadlessFixture
         var code = RunHeadless($"--level {level} --frames 5");
 
         Assert.Equal(ExitCodes.Ok, code);
-        Assert.Equal(GameScenes.Level1, SceneManager.ActiveScene?.Name);
+        Assert.Equal(SceneNames.Level1, SceneManager.ActiveScene?.Name);
         Assert.Equal(mode, Constants.selectedmode);
         var stored = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(DataDir, Prefs.FileName)))!;
         Assert.Equal(number, stored[key]);

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using DigSite.Game.State;
 
 namespace DigSite.Desktop.Cli;
 
@@ -21,7 +22,7 @@ public sealed class DesktopCommandLine
 
     private readonly Option<LevelChoice?> level = new("--level")
     {
-        Description = $"Start a level: city:N or offroad:N with N from 1 to {LevelChoice.LevelsPerMode}.",
+        Description = $"Start a level: city:N or offroad:N with N from 1 to {LevelRules.LevelsPerMode}.",
         HelpName = "MODE:N",
         CustomParser = ParseLevel,
     };

@@ -1,22 +1,11 @@
 using System.Globalization;
-using DigSite.Game.Content;
 using DigSite.Game.State;
-using DigSite.Platform.Storage;
 
 namespace DigSite.Desktop.Cli;
-
-/// <summary>The two game modes, as the command line names them.</summary>
-public enum GameMode
-{
-    City,
-    Offroad,
-}
 
 /// <summary>A level picked on the command line, "city:5" or "offroad:3".</summary>
 public sealed record LevelChoice(GameMode Mode, int Number)
 {
-    /// <summary>Each mode has ten levels, numbered from 1.</summary>
-    public const int LevelsPerMode = 10;
 
     public const string Available = "city:1..10, offroad:1..10";
 
@@ -41,7 +30,7 @@ public sealed record LevelChoice(GameMode Mode, int Number)
             error = $"There is no level '{text}': the modes are city and offroad. Levels: {Available}.";
             return null;
         }
-        if (!int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > LevelsPerMode)
+        if (!int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > LevelRules.LevelsPerMode)
         {
             error = $"There is no level '{text}'. Levels: {Available}.";
             return null;
@@ -49,11 +38,10 @@ public sealed record LevelChoice(GameMode Mode, int Number)
         return new LevelChoice(mode, n);
     }
 
-    /// <summary>Chooses the level the way the menu does: the mode in memory, the number in the preferences.</summary>
+    /// <summary>Chooses the level the way the menu does and names the scene to load.</summary>
     public string Apply()
     {
-        Constants.selectedmode = Mode == GameMode.City ? 0 : 1;
-        Prefs.SetInt(Mode == GameMode.City ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad, Number);
-        return GameScenes.Level1;
+        LevelSelection.Choose(Mode, Number);
+        return SceneNames.Level1;
     }
 }

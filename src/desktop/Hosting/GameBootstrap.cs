@@ -1,6 +1,6 @@
 using DigSite.Desktop.Cli;
 using DigSite.Desktop.Diagnostics;
-using DigSite.Game.Content;
+using DigSite.Content;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;

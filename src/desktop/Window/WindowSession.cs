@@ -10,6 +10,7 @@ using DigSite.Desktop.Ui;
 using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
 using Raylib_cs;
 
 namespace DigSite.Desktop.Window;
@@ -106,11 +107,14 @@ internal sealed class WindowSession : IDisposable
 
     private int pacedAt;
 
+    /// <summary>Frames a second of a played run until the game asks for a rate of its own.</summary>
+    private const int DefaultFrameRate = 100;
+
     /// <summary>Played runs keep to the frame rate the game asks for (the menu asks for 100); fixed-step runs go flat out.</summary>
     private void PaceFrames()
     {
         if (options.FixedStep) return;
-        var wanted = Game.Menu.Menus_Script_Handler.TargetFrameRate;
+        var wanted = Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DefaultFrameRate;
         if (wanted == pacedAt) return;
         pacedAt = wanted;
         Raylib.SetTargetFPS(wanted);

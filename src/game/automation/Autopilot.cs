@@ -212,7 +212,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private static SceneObject? Spot(SceneObject group)
     {
         if (!group.ActiveInHierarchy) return null;
-        return FindTagged(group.Transform, "finalParking") ?? FindTagged(group.Transform, "Parkingspot");
+        return FindTagged(group.Transform, SceneTags.FinalSpot) ?? FindTagged(group.Transform, SceneTags.LoadingSpot);
     }
 
     private static SceneObject? FindTagged(Transform t, string tag)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Game.Missions;
+using DigSite.Game.State;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Scenes;
 
@@ -162,7 +163,7 @@ internal sealed class AutopilotDigger
         {
             if (!o.ActiveInHierarchy) continue;
             if (pile is null && o.GetComponent<Escavator_Hand_Sand_Detector>() is { } d) pile = d;
-            if (truckArea is null && o.Tag == "DumpTruckCollider") { truckArea = o; truckCollider = o.GetComponent<Platform.Physics.Collider>(); }
+            if (truckArea is null && o.Tag == SceneTags.DumpTruckCollider) { truckArea = o; truckCollider = o.GetComponent<Platform.Physics.Collider>(); }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using DigSite.Game.State;
 using DigSite.Platform.Host;
 using DigSite.Platform.Input;
 using DigSite.Platform.Scenes;
@@ -273,7 +274,7 @@ public sealed class ScriptRunner : IFrameSystem
     private static bool LevelEnded()
     {
         var ended = SceneRefs.Resolve("gph.level_complete_or_fail_event", out _);
-        return ended is true || SceneManager.ActiveScene?.Name != "Level1";
+        return ended is true || SceneManager.ActiveScene?.Name != SceneNames.Level1;
     }
 
     private void Fail(ScriptLine line, string message)

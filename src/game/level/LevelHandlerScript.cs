@@ -2,7 +2,6 @@ using DigSite.Game.State;
 using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
-using DigSite.Platform.Storage;
 
 namespace DigSite.Game.Level;
 
@@ -45,7 +44,7 @@ public sealed class LevelHandlerScript : Component
             cityLevels.SetActive(true);
             offroadEnv.SetActive(false);
             offroadLevels.SetActive(false);
-            Constants.selectedLevel_Prefs = Prefs.GetInt(PrefKeys.SelectedLevel, 0);
+            Constants.selectedLevel_Prefs = LevelSelection.StoredNumber(GameMode.City);
             Log.Info("Selected city level: " + Constants.selectedLevel_Prefs);
             LoadLevel();
             CityLighting();
@@ -56,7 +55,7 @@ public sealed class LevelHandlerScript : Component
             offroadLevels.SetActive(true);
             cityEnv.SetActive(false);
             cityLevels.SetActive(false);
-            Constants.selectedLevel_Prefs_offroad = Prefs.GetInt(PrefKeys.SelectedLevelOffroad, 0);
+            Constants.selectedLevel_Prefs_offroad = LevelSelection.StoredNumber(GameMode.Offroad);
             Log.Info("Selected offroad level: " + Constants.selectedLevel_Prefs_offroad);
             LoadLevel_offroad();
             OffroadLighting();
@@ -94,7 +93,7 @@ public sealed class LevelHandlerScript : Component
         rs.AmbientColor = offroad_Ambientcolor;
         rs.FogColor = offroad_fogcolor;
         rs.FogDensity = OffroadFogDensity;
-        if (Constants.selectedLevel_Prefs_offroad is 3 or 5 or 8)
+        if (LevelRules.IsNight(GameMode.Offroad, Constants.selectedLevel_Prefs_offroad))
         {
             rs.Skybox = nightSkyBox;
             directionalLight.Color = nightLight;

@@ -50,9 +50,6 @@ public sealed class Menus_Script_Handler : Component
     public string rateUsLink = "https://digsite.example.org/store/digsite";
     public string moreAppsLink = "https://digsite.example.org/store/developer";
 
-    /// <summary>The desktop reads this to pace its frames.</summary>
-    public static int TargetFrameRate { get; private set; } = MenuTargetFrameRate;
-
     public int PlayerPrefUnlockValue => playerPrefUnlockValue;
     public int PlayerPrefUnlockValue_offroad => playerPrefUnlockValue_offroad;
     public int CurrentExcavator => currentExcavator;
@@ -61,7 +58,7 @@ public sealed class Menus_Script_Handler : Component
     {
         AudioSystem.Paused = false;
         Clock.TimeScale = 1f;
-        TargetFrameRate = MenuTargetFrameRate;
+        Clock.TargetFrameRate = MenuTargetFrameRate;
         if (Prefs.GetInt(PrefKeys.ChartBoastPart) == 1)
         {
             Prefs.SetInt(PrefKeys.MmAdCall, Prefs.GetInt(PrefKeys.MmAdCall) == 0 ? 1 : 0);
@@ -159,9 +156,8 @@ public sealed class Menus_Script_Handler : Component
     {
         Click();
         StartCoroutine(ShowAdDelay(6));
-        if (Constants.selectedmode == 0) Prefs.SetInt(PrefKeys.SelectedLevel, levelNum);
-        if (Constants.selectedmode == 1) Prefs.SetInt(PrefKeys.SelectedLevelOffroad, levelNum);
-        SceneManager.LoadScene("Level1");
+        LevelSelection.ChooseNumber(levelNum);
+        SceneManager.LoadScene(SceneNames.Level1);
     }
 
     public void rateUSButton()

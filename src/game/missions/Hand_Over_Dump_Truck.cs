@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using DigSite.Game.Play;
+using DigSite.Game.State;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Routines;
@@ -62,12 +63,12 @@ public sealed class Hand_Over_Dump_Truck : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag == "DumpTruckCollider") StartCoroutine(Delay_Horizontal_Hide());
+        if (other.SceneObject.Tag == SceneTags.DumpTruckCollider) StartCoroutine(Delay_Horizontal_Hide());
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.SceneObject.Tag != "DumpTruckCollider") return;
+        if (other.SceneObject.Tag != SceneTags.DumpTruckCollider) return;
         StartCoroutine(Delay_Horizontal_Hide());
         TakeChildrenIfNeeded();
         if (!once_inStay && sand_InHand.ActiveSelf && Transform.EulerAngles.X > TippedPitch)
@@ -80,7 +81,7 @@ public sealed class Hand_Over_Dump_Truck : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == "DumpTruckCollider") StartCoroutine(Delay_Verticle_Hide());
+        if (other.SceneObject.Tag == SceneTags.DumpTruckCollider) StartCoroutine(Delay_Verticle_Hide());
     }
 
     public IEnumerator Delay_Horizontal_Hide()

@@ -1,5 +1,6 @@
 using System.Collections;
 using DigSite.Game.Play;
+using DigSite.Game.State;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Routines;
@@ -10,7 +11,7 @@ namespace DigSite.Game.Missions;
 /// <summary>On a fall-off zone: a player vehicle that drops in stops the follow camera and fails the level 2 s later.</summary>
 public sealed class LevelFail_FellDown : Component
 {
-    private static readonly string[] PlayerRootTags = ["Escavator", "Dump_Truck", "Mixer Truck", "Pickup Bus", "Road Painter"];
+    private static readonly string[] PlayerRootTags = [SceneTags.Excavator, SceneTags.DumpTruck, SceneTags.MixerTruck, SceneTags.PickupBus, SceneTags.RoadPainter];
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,12 +1,13 @@
 using System.Collections;
+using Anim = DigSite.Platform.Animation.AnimationPlayer;
 using DigSite.Game.Play;
+using DigSite.Game.State;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Routines;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
-using Anim = DigSite.Platform.Animation.AnimationPlayer;
 
 namespace DigSite.Game.Missions;
 
@@ -56,7 +57,7 @@ public sealed class Parking_Truck : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.Tag == "Parkingspot")
+        if (o.Tag == SceneTags.LoadingSpot)
         {
             PlayCheckpoint();
             Simple_parking.SetMaterial(o, green);
@@ -64,7 +65,7 @@ public sealed class Parking_Truck : Component
             marker?.SetActive(false);
             StartCoroutine(delayed_TruckResponse(marker));
         }
-        if (o.Tag == "finalParking")
+        if (o.Tag == SceneTags.FinalSpot)
         {
             PlayCheckpoint();
             Simple_parking.SetMaterial(o, green);
@@ -72,13 +73,13 @@ public sealed class Parking_Truck : Component
             SetTipper(true);
             SetKinematic(true);
         }
-        if (o.Tag == "checkPoint")
+        if (o.Tag == SceneTags.Checkpoint)
         {
             PlayCheckpoint();
             o.SetActive(false);
         }
-        if (o.RootTag == "Destination_Helper") StartCoroutine(delayed_TurnOff(o));
-        if (o.Tag == "FailTriger")
+        if (o.RootTag == SceneTags.DestinationHelper) StartCoroutine(delayed_TurnOff(o));
+        if (o.Tag == SceneTags.FailZone)
         {
             PlayCheckpoint();
             Gameplay_Script_Handler.gph.level_fail_dailoug();
@@ -87,7 +88,7 @@ public sealed class Parking_Truck : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.SceneObject.Tag != "finalParking") return;
+        if (other.SceneObject.Tag != SceneTags.FinalSpot) return;
         if (MissionRules.IsCity)
         {
             if (MissionRules.City(1, 2))
@@ -120,13 +121,13 @@ public sealed class Parking_Truck : Component
     protected override void OnTriggerExit(Collider other)
     {
         var o = other.SceneObject;
-        if (o.Tag == "finalParking")
+        if (o.Tag == SceneTags.FinalSpot)
         {
             Parking_indicator.GetComponent<Image>()!.FillAmount = 0f;
             SetAnimation(Handbrake_button, false);
         }
-        if (o.Tag == "Parkingspot" && levelNumber_1) Simple_parking.SetMaterial(o, red);
-        if (o.Tag == "finalParking")
+        if (o.Tag == SceneTags.LoadingSpot && levelNumber_1) Simple_parking.SetMaterial(o, red);
+        if (o.Tag == SceneTags.FinalSpot)
         {
             Simple_parking.SetMaterial(o, red);
             Marker(o)?.SetActive(true);

@@ -17,7 +17,7 @@ public sealed class Simple_parking : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Constants.selectedLevel_Prefs != 1 || other.SceneObject.Tag != "Parkingspot") return;
+        if (Constants.selectedLevel_Prefs != 1 || other.SceneObject.Tag != SceneTags.LoadingSpot) return;
         SetMaterial(other.SceneObject, green);
         glow.SetActive(false);
         var body = SceneObject.GetComponent<RigidBody>();

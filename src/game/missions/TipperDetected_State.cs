@@ -1,3 +1,4 @@
+using DigSite.Game.State;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
 
@@ -10,11 +11,11 @@ public sealed class TipperDetected_State : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag == "Parkingspot") fromBack = true;
+        if (other.SceneObject.Tag == SceneTags.LoadingSpot) fromBack = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == "finalParking") fromBack = false;
+        if (other.SceneObject.Tag == SceneTags.FinalSpot) fromBack = false;
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using DigSite.Game.Ads;
-using DigSite.Game.Content;
 using DigSite.Game.Menu;
 using DigSite.Game.State;
 using DigSite.Platform.Audio;
@@ -67,7 +66,7 @@ public sealed partial class Gameplay_Script_Handler
         PlaySound(ButtonSoundObject);
         StartCoroutine(ShowAdDelay(1));
         Clock.TimeScale = RunTimeScale.Playing;
-        SceneManager.LoadScene(GameScenes.MainMenu);
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
 
     public void next_button_pressed()
@@ -79,8 +78,8 @@ public sealed partial class Gameplay_Script_Handler
         }
         else
         {
-            var key = IsCity ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad;
-            Prefs.SetInt(key, Prefs.GetInt(key) + 1);
+            var mode = LevelSelection.Mode;
+            LevelSelection.Choose(mode, LevelSelection.StoredNumber(mode) + 1);
             SceneManager.LoadScene(1);
         }
         NextButtonPressed.GetOrCreate().nextButtonPressed = true;

@@ -40,6 +40,9 @@ public static class Clock
 
     public static long FrameCount { get; private set; }
 
+    /// <summary>Frames a second the game asks the host to keep to; 0 leaves it to the host.</summary>
+    public static int TargetFrameRate { get; set; }
+
     /// <summary>Delta to use in the current step: the fixed step inside physics, the frame delta elsewhere.</summary>
     public static float StepDelta => InFixedStep ? FixedDeltaTime : DeltaTime;
 
@@ -52,6 +55,7 @@ public static class Clock
         FixedAlpha = 0f;
         InFixedStep = false;
         FrameCount = 0;
+        TargetFrameRate = 0;
     }
 
     internal static void Advance(float realDelta)

@@ -1,6 +1,6 @@
+using DigSite.Content;
 using DigSite.Game.Ads;
 using DigSite.Game.Automation;
-using DigSite.Game.Content;
 using DigSite.Game.Level;
 using DigSite.Game.Menu;
 using DigSite.Game.Play;
@@ -41,7 +41,7 @@ public sealed class AutopilotLevelTests
         Constants.selectedmode = mode;
         Prefs.SetInt(mode == 0 ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad, level);
         GameScenes.Register();
-        SceneManager.LoadNow(GameScenes.Level1);
+        SceneManager.LoadNow(SceneNames.Level1);
         var pilot = new Autopilot { Engaged = true };
         GameLoop.AddSystem(pilot);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DigSite.Game.Ads;
-using DigSite.Game.Content;
 using DigSite.Game.Level;
 using DigSite.Game.Menu;
 using DigSite.Game.Play;
@@ -73,9 +72,9 @@ public sealed class PlayWorld
 
         Constants.selectedmode = mode;
         Prefs.SetInt(mode == 0 ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad, level);
-        SceneManager.Register(GameScenes.MainMenu, _ => new SceneObject("Menu"));
-        SceneManager.Register(GameScenes.Level1, _ => w.Build());
-        SceneManager.LoadNow(GameScenes.Level1);
+        SceneManager.Register(SceneNames.MainMenu, _ => new SceneObject("Menu"));
+        SceneManager.Register(SceneNames.Level1, _ => w.Build());
+        SceneManager.LoadNow(SceneNames.Level1);
         return w;
     }
 

@@ -1,5 +1,5 @@
 using DigSite.Game.Ads;
-using DigSite.Game.Content.Menu;
+using DigSite.Content.Menu;
 using DigSite.Game.State;
 using DigSite.Platform.Input;
 using DigSite.Platform.Storage;

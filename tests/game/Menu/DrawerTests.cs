@@ -1,5 +1,5 @@
 using System.Numerics;
-using DigSite.Game.Content.Menu;
+using DigSite.Content.Menu;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Platform.Storage;
 using DigSite.Platform.UI;

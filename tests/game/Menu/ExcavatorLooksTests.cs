@@ -1,4 +1,4 @@
-using DigSite.Game.Content.Menu;
+using DigSite.Content.Menu;
 using DigSite.Game.Menu;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;

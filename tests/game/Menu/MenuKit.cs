@@ -1,6 +1,6 @@
+using DigSite.Content;
+using DigSite.Content.Menu;
 using DigSite.Game.Ads;
-using DigSite.Game.Content;
-using DigSite.Game.Content.Menu;
 using DigSite.Game.Menu;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Ads;
@@ -52,8 +52,8 @@ internal sealed class MenuKit
             GameScenes.Register();
             return;
         }
-        SceneManager.Register(GameScenes.MainMenu, MainMenuScene.Build);
-        SceneManager.Register(GameScenes.Level1, _ => new SceneObject("Gameplay"));
+        SceneManager.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        SceneManager.Register(SceneNames.Level1, _ => new SceneObject("Gameplay"));
     }
 
     public IAdService Ads { get; }
@@ -84,7 +84,7 @@ internal sealed class MenuKit
 
     public MenuKit LoadMenu()
     {
-        SceneManager.LoadNow(GameScenes.MainMenu);
+        SceneManager.LoadNow(SceneNames.MainMenu);
         Menu = Find<Menus_Script_Handler>();
         return this;
     }

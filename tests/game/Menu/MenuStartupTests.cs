@@ -1,7 +1,6 @@
 using System.Numerics;
+using DigSite.Content.Menu;
 using DigSite.Game.Ads;
-using DigSite.Game.Content;
-using DigSite.Game.Content.Menu;
 using DigSite.Game.Menu;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
@@ -39,7 +38,7 @@ public sealed class MenuStartupTests
         Assert.Equal(flipped, Prefs.GetInt(PrefKeys.MmAdCall));
         Assert.Equal(1f, Clock.TimeScale);
         Assert.False(AudioSystem.Paused);
-        Assert.Equal(100, Menus_Script_Handler.TargetFrameRate);
+        Assert.Equal(100, Clock.TargetFrameRate);
         Seconds(3f);
         AdCall[] expected = [new("interstitial", 1, null, 1.0), new("banner", 0, MainBanner, 1.0)];
         Assert.Equal(expected, kit.Recording.Calls);
@@ -69,7 +68,7 @@ public sealed class MenuStartupTests
         Prefs.SetInt(mode == 0 ? PrefKeys.UnlockLevel : PrefKeys.UnlockLevelOffroad, 4);
         Constants.selectedmode = mode;
         NextButtonPressed.instance!.nextButtonPressed = true;
-        SceneManager.LoadNow(GameScenes.Level1);
+        SceneManager.LoadNow(SceneNames.Level1);
 
         kit.LoadMenu();
 
@@ -87,7 +86,7 @@ public sealed class MenuStartupTests
     public void The_scene_list_starts_with_this_menu_and_it_holds_what_the_menu_needs()
     {
         _ = new MenuKit(new RecordingAds(), gameSceneList: true);
-        Assert.Equal(GameScenes.MainMenu, SceneManager.SceneName(0));
+        Assert.Equal(SceneNames.MainMenu, SceneManager.SceneName(0));
         var scene = SceneManager.LoadNow(0);
 
         var menu = Find<Menus_Script_Handler>();
@@ -96,8 +95,8 @@ public sealed class MenuStartupTests
         Assert.Same(menu.buttonSound, SceneManager.Find("Button Sound")!.GetComponent<AudioSource>());
         Assert.Equal(4, menu.excavators.Length);
         Assert.Equal(4, menu.excavatorsStats.Length);
-        Assert.Equal(MainMenuScreens.LevelsPerMode, menu.level.Length);
-        Assert.Equal(MainMenuScreens.LevelsPerMode, menu.level_offroad.Length);
+        Assert.Equal(LevelRules.LevelsPerMode, menu.level.Length);
+        Assert.Equal(LevelRules.LevelsPerMode, menu.level_offroad.Length);
         Assert.NotNull(menu.panel.GetComponent<GameAnimator>());
         Assert.True(menu.main_menu_screen.GetComponentInParent<Canvas>()!.KeyboardNavigation);
         Assert.True(NextButtonPressed.instance!.SceneObject.SurvivesSceneLoad);

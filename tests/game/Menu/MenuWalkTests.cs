@@ -1,4 +1,4 @@
-using DigSite.Game.Content.Menu;
+using DigSite.Content.Menu;
 using DigSite.Game.State;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Storage;

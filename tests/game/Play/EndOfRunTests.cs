@@ -1,4 +1,3 @@
-using DigSite.Game.Content;
 using DigSite.Game.Menu;
 using DigSite.Game.Play;
 using DigSite.Game.State;
@@ -161,7 +160,7 @@ public sealed class EndOfRunTests
         w.Gph.next_button_pressed();
         w.Frames(1);
 
-        Assert.Equal(GameScenes.Level1, SceneManager.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Level1, SceneManager.ActiveScene!.Name);
         Assert.Equal(next, Gameplay_Script_Handler.gph.levelNumber);
         Assert.Equal(1f, Clock.TimeScale);
         Assert.True(NextButtonPressed.instance!.nextButtonPressed);
@@ -179,7 +178,7 @@ public sealed class EndOfRunTests
         w.Frames(1);
         w.Seconds(2f);
 
-        Assert.Equal(GameScenes.MainMenu, SceneManager.ActiveScene!.Name);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene!.Name);
         Assert.True(NextButtonPressed.instance!.nextButtonPressed);
         Assert.Equal(5, Prefs.GetInt(PrefKeys.SelectedLevel));
         Assert.Equal(interstitials, w.Ads.Interstitials().Count);
@@ -192,7 +191,7 @@ public sealed class EndOfRunTests
         w.Gph.not_now_rate();
         Assert.True(w.Gph.level_complete.ActiveSelf);
         w.Frames(1);
-        Assert.Equal(GameScenes.MainMenu, SceneManager.ActiveScene!.Name);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene!.Name);
     }
 
     [Fact]
@@ -205,7 +204,7 @@ public sealed class EndOfRunTests
         w.Frames(1);
 
         Assert.Equal(1, w.Count("User_LevelRestart_2"));
-        Assert.Equal(GameScenes.Level1, SceneManager.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Level1, SceneManager.ActiveScene!.Name);
         Assert.Equal(2, Gameplay_Script_Handler.gph.levelNumber);
         Assert.Equal(1f, Clock.TimeScale);
         Assert.False(AudioSystem.Paused);
@@ -213,7 +212,7 @@ public sealed class EndOfRunTests
         Gameplay_Script_Handler.gph.pause_game_play();
         Gameplay_Script_Handler.gph.home();
         w.Frames(1);
-        Assert.Equal(GameScenes.MainMenu, SceneManager.ActiveScene!.Name);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene!.Name);
         Assert.Equal(1f, Clock.TimeScale);
     }
 }

@@ -1,0 +1,34 @@
+using System.Numerics;
+using DigSite.Game.Play;
+using DigSite.Platform.Scenes;
+
+namespace DigSite.Content.Gameplay;
+
+/// <summary>
+/// A player camera that rides with the driven machine at a fixed offset in its frame (the cab view,
+/// the high view), smoothed so that bumps do not shake it.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    /// <summary>Where the camera sits and where it looks, in the machine's frame.</summary>
+    public Vector3 offset = new(0, 9, -16);
+    public Vector3 lookAt = new(0, 1.5f, 6);
+
+    /// <summary>How fast it catches up, per second.</summary>
+    public float smoothing = 6f;
+
+    private bool placed;
+
+    protected override void OnEnable() => placed = false;
+
+    protected override void LateUpdate()
+    {
+        var target = Gameplay_Script_Handler.gph?.currentControls?.Transform;
+        if (target is null) return;
+        var want = target.TransformPoint(offset);
+        var t = placed ? 1f - MathF.Exp(-smoothing * Platform.Timing.Clock.DeltaTime) : 1f;
+        Transform.Position = Vector3.Lerp(Transform.Position, want, t);
+        Transform.LookAt(target.TransformPoint(lookAt));
+        placed = true;
+    }
+}

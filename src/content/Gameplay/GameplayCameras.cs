@@ -1,0 +1,60 @@
+using System.Numerics;
+using DigSite.Content.Levels;
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Rendering;
+using DigSite.Platform.Scenes;
+
+namespace DigSite.Content.Gameplay;
+
+/// <summary>
+/// The player's cameras and the machine-work cameras. Priorities decide which of the active ones is
+/// drawn: the driving cameras over the camera watching the truck load, the excavator views over those,
+/// the tipping and level-end views over everything.
+/// </summary>
+public sealed class GameplayCameras
+{
+    public const int TruckWatchPriority = 1;
+    public const int DrivingPriority = 5;
+    public const int ExcavatorViewPriority = 6;
+    public const int TippingPriority = 10;
+
+    public Vehicle_Follow_Camera Main;
+    public SceneObject Second;
+    public SceneObject Third;
+    public SceneObject ExcavatorDump;
+    public SceneObject Digging;
+    public SceneObject Tipping;
+
+    public static GameplayCameras Build(Level1World world)
+    {
+        var c = new GameplayCameras();
+        var main = new SceneObject("Main Camera", null, active: false);
+        main.AddComponent(new Camera { Priority = DrivingPriority, FieldOfView = 60f });
+        c.Main = main.AddComponent(new Vehicle_Follow_Camera());
+
+        c.Second = new SceneObject("High Camera", null, active: false);
+        c.Second.AddComponent(new Camera { Priority = DrivingPriority, FieldOfView = 55f });
+        c.Second.AddComponent(new ChaseCamera { offset = new Vector3(0, 16, -18), lookAt = new Vector3(0, 0, 6) });
+
+        c.Third = new SceneObject("Cab Camera", null, active: false);
+        c.Third.AddComponent(new Camera { Priority = DrivingPriority, FieldOfView = 70f, Near = 0.1f });
+        c.Third.AddComponent(new ChaseCamera { offset = new Vector3(-0.5f, 3.3f, 2.2f), lookAt = new Vector3(-0.5f, 2.6f, 30f), smoothing = 20f });
+
+        c.ExcavatorDump = Fixed("Excavator Dump Camera", ExcavatorViewPriority);
+        c.Digging = Fixed("Digging Camera", ExcavatorViewPriority);
+        c.Tipping = Fixed("Tipping Camera", TippingPriority);
+
+        // The level's own fixed cameras: the truck-watching one must give way to the driving cameras.
+        foreach (var levels in new[] { world.CityLevels, world.OffroadLevels })
+            foreach (var level in levels)
+                if (level?.TruckCamera?.GetComponent<Camera>() is { } truckCam) truckCam.Priority = TruckWatchPriority;
+        return c;
+    }
+
+    private static SceneObject Fixed(string name, int priority)
+    {
+        var o = new SceneObject(name, null, active: false);
+        o.AddComponent(new Camera { Priority = priority, FieldOfView = 60f });
+        return o;
+    }
+}

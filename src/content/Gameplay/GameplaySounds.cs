@@ -1,0 +1,43 @@
+using DigSite.Game.Play;
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Audio;
+using DigSite.Platform.Scenes;
+
+namespace DigSite.Content.Gameplay;
+
+/// <summary>The gameplay scene's sound objects, under the names the game looks them up by.</summary>
+public sealed class GameplaySounds
+{
+    public AudioSource Button;
+    public AudioSource Complete;
+    public AudioSource Fail;
+    public AudioSource Hydraulic;
+    public AudioSource Checkpoint;
+    public AudioSource Skid;
+    public AudioSource SandDumping;
+    public SceneObject EngineObject;
+
+    public static GameplaySounds Build()
+    {
+        var root = new SceneObject("Sounds");
+        AudioSource Sound(string name, string clip, bool loop = false)
+        {
+            var o = new SceneObject(name, root.Transform);
+            return o.AddComponent(new AudioSource { Clip = new AudioClip(clip), Loop = loop });
+        }
+        var s = new GameplaySounds
+        {
+            Button = Sound(Gameplay_Script_Handler.ButtonSoundObject, "click"),
+            Complete = Sound(Gameplay_Script_Handler.LevelCompleteSoundObject, "level_complete"),
+            Fail = Sound(Gameplay_Script_Handler.LevelFailSoundObject, "level_fail"),
+            Hydraulic = Sound(SimpleJoystick.HydraulicSoundObject, "hydraulic"),
+            Checkpoint = Sound("Checkpoint Sound", "checkpoint"),
+            Skid = Sound("Skid Sound", "skid"),
+            SandDumping = Sound("Sand Dumping Sound", "sand_pour"),
+        };
+        s.EngineObject = new SceneObject("Gameplay Sound", root.Transform);
+        var engine = s.EngineObject.AddComponent(new AudioSource { Clip = new AudioClip("engine"), Loop = true, PlayOnAwake = true, Volume = 0.55f });
+        s.EngineObject.AddComponent(new EngineSound { engine = engine, skid = s.Skid });
+        return s;
+    }
+}

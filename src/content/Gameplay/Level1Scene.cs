@@ -1,0 +1,161 @@
+using DigSite.Content.Hud;
+using DigSite.Content.Levels;
+using DigSite.Content.Models;
+using DigSite.Game.Menu;
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Storage;
+using DigSite.Platform.UI;
+
+namespace DigSite.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene "Level1": the world with its twenty levels, then the gameplay controller with its
+/// screen, cameras, sounds, per-level vehicle controls, the mission components and the keys.
+/// </summary>
+public static class Level1Scene
+{
+    /// <summary>Joint steps per frame: body swing, fore arm and arm; bucket.</summary>
+    public const float JointStep = 0.6f;
+    public const float BucketStep = 1.5f;
+
+
+    public static void Build(Scene scene)
+    {
+        var world = Level1WorldBuilder.Build(scene);
+        var sounds = GameplaySounds.Build();
+        var gph = new Gameplay_Script_Handler();
+        var hud = GameplayHud.Build(gph);
+        HudBinding.Bind(gph, hud);
+        var cameras = GameplayCameras.Build(world);
+
+        gph.main_camera = cameras.Main.SceneObject;
+        gph.second_camera = cameras.Second;
+        gph.third_camera = cameras.Third;
+        gph.main_camera_temp = cameras.Main.SceneObject;
+        gph.second_camera_temp = cameras.Second;
+        gph.third_camera_temp = cameras.Third;
+        gph.excavator_Dum_Cam = cameras.ExcavatorDump;
+        gph.truckCamPivot = world.DumpTruck.CameraPivot.SceneObject;
+        gph.excavtorCamPivot = world.DrivableExcavator.CameraPivot.SceneObject;
+        gph.excavtor_dump_CamPivot = world.LoadingExcavator.BodyCameraPivot.SceneObject;
+        gph.GP_sound = sounds.EngineObject;
+        gph.checkpointsound = sounds.Checkpoint;
+        gph.SkidSound = sounds.Skid;
+        gph.SandDumping = sounds.SandDumping;
+        gph.busLights = world.Bus.BusLights;
+
+        gph.vehicles = [.. world.Vehicles];
+        VehicleKitSetup.Attach(world.DumpTruck, tracked: false);
+        VehicleKitSetup.Attach(world.DrivableExcavator, tracked: true);
+        VehicleKitSetup.Attach(world.LoadingExcavator, tracked: true);
+        VehicleKitSetup.Attach(world.Mixer, tracked: false);
+        VehicleKitSetup.Attach(world.Roller, tracked: false);
+        VehicleKitSetup.Attach(world.Painter, tracked: false);
+        VehicleKitSetup.Attach(world.Bus, tracked: false);
+
+        var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
+        DumpBedAnimation.AttachPour(world.DumpTruck);
+        world.DumpTruck.Root.AddComponent(new TippingSound { bed = truckBed, pouring = sounds.SandDumping });
+
+        var sticks = new Sticks(
+            JoystickWidget.Build(hud.HorizontalControls, "Swing Stick"),
+            JoystickWidget.Build(hud.VerticalControls, "Bucket Stick"),
+            JoystickWidget.Build(hud.ForeArmControls, "Boom Stick"));
+        JoystickPanels.ShareBetween(hud);
+
+        var controlsRoot = new SceneObject("Level Controls");
+        gph.vcs = Controls(GameMode.City, world, gph, hud, cameras, sticks, controlsRoot);
+        gph.vcs_offroad = Controls(GameMode.Offroad, world, gph, hud, cameras, sticks, controlsRoot);
+
+        gph.fuelFactor = FuelAndTimer.Build(world, gph, hud);
+        gph.material = Looks(world.LoadingExcavator);
+        gph.material_dump = Looks(world.DrivableExcavator);
+
+        Missions.Build(world, gph, hud);
+        RouteSetup.Build(world);
+        KeysAndHelp.Build(hud, sticks);
+        hud.Canvas.AddComponent<ExcavatorPanels>();
+
+        // The controller wakes after the level handler: its object is made last.
+        new SceneObject(Gameplay_Script_Handler.SceneObjectName).AddComponent(gph);
+    }
+
+    internal sealed record Sticks(SimpleJoystick Swing, SimpleJoystick Bucket, SimpleJoystick Boom);
+
+    private static List<Vehicle_Controls_Selected> Controls(GameMode mode, Level1World world, Gameplay_Script_Handler gph,
+        GameplayHudRefs hud, GameplayCameras cameras, Sticks sticks, SceneObject parent)
+    {
+        var list = new List<Vehicle_Controls_Selected>();
+        for (var n = 1; n <= LevelRules.LevelsPerMode; n++)
+        {
+            var level = world.Level(mode, n);
+            // The excavator levels dig with the machine the player drove; the others with the loader.
+            var digger = level.Data.Flags.isExcavator ? world.DrivableExcavator : world.LoadingExcavator;
+            var o = new SceneObject($"{mode} {n} Controls", parent.Transform);
+            var vcs = new Vehicle_Controls_Selected
+            {
+                vcc = cameras.Main,
+                gsh = gph,
+                simpleJoystick_Horizontal = sticks.Swing,
+                simpleJoystick_Vertical = sticks.Bucket,
+                simpleJoystick_ForArmControler = sticks.Boom,
+                dumperTruck_WithAnimatorController = world.DumpTruck.Root,
+                dumper_Camera = level.TippingCamera ?? cameras.Tipping,
+                dumper_Camera_left = level.TippingCameraLeft ?? cameras.Tipping,
+                dust_particle_emitter = world.DumpTruck.TippingDust,
+                sand_in_dumper = world.DumpTruck.SandLoad,
+                sand_on_place = world.TippedSand,
+                sandFloor_SpawnArea = world.DumpTruck.SandDropPoint.SceneObject,
+                dumperButton = hud.DumpButton.SceneObject,
+                dumper_up = new Sprite("dump_up"),
+                dumper_down = new Sprite("dump_down"),
+                rotationValue = JointStep,
+                rotationValueArm = BucketStep,
+                escavatorBody = digger.ExcavatorBody.SceneObject,
+                escavatorForeArm = digger.ForeArm.SceneObject,
+                escavatorArm = digger.Arm.SceneObject,
+                escavatorHand = digger.Bucket.SceneObject,
+                escavator_escavateCamera = cameras.Digging,
+                levelComplete_DumpTruck = false,
+                levelCompleteCamera = level.LevelCompleteCamera,
+                ex_Cam_pos = level.DiggingCameraPose ?? level.Setup.pos2,
+            };
+            o.AddComponent(vcs);
+            list.Add(vcs);
+        }
+        return list;
+    }
+
+    /// <summary>Looks of the selection screen's models for one excavator: entries for models 1–3, then an unused fourth.</summary>
+    private static ExcavatorMaterial Looks(ExcavatorModel model)
+    {
+        var table = new ExcavatorMaterial.MaterialChange[Models.ExcavatorLooks.All.Count];
+        for (var i = 0; i < table.Length; i++)
+        {
+            var look = Models.ExcavatorLooks.All[(i + 1) % table.Length];
+            table[i] = new ExcavatorMaterial.MaterialChange { bodyMaterial = look.BodyMaterials, forarmMaterial = look.ForearmMaterial, armMaterial = look.ArmMaterial };
+        }
+        return model.Root.AddComponent(new ExcavatorMaterial
+        {
+            body = model.HouseRenderer.SceneObject,
+            arm1 = model.ForeArmRenderer.SceneObject,
+            arm2 = model.ArmRenderer.SceneObject,
+            excavatorTextures = table,
+        });
+    }
+
+    /// <summary>The level the scene is being built for, as the menu stored it.</summary>
+    internal static (GameMode Mode, int Number) StoredLevel() => Constants.selectedmode == 0
+        ? (GameMode.City, Prefs.GetInt(PrefKeys.SelectedLevel, 0))
+        : (GameMode.Offroad, Prefs.GetInt(PrefKeys.SelectedLevelOffroad, 0));
+
+    internal static LevelObjects? StoredLevelObjects(Level1World world)
+    {
+        var (mode, n) = StoredLevel();
+        return n is >= 1 and <= LevelRules.LevelsPerMode ? world.Level(mode, n) : null;
+    }
+
+}

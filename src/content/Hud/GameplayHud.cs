@@ -1,0 +1,208 @@
+using System.Numerics;
+using DigSite.Content.Ui;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
+
+namespace DigSite.Content.Hud;
+
+/// <summary>Every widget of the gameplay screen that the level's components point at.</summary>
+public sealed class GameplayHudRefs
+{
+    public SceneObject Canvas;
+    public SceneObject LoadingScreen;
+    public SceneObject ObjectiveDialog;
+    public Text ObjectiveText;
+    public SceneObject SecondaryDialog;
+    public SceneObject PauseDialog;
+    public SceneObject CompleteDialog;
+    public SceneObject FailDialog;
+    public SceneObject InvalidLevelPanel;
+    public SceneObject Gp1;
+    public SceneObject Gp2;
+    public SceneObject Gp3;
+    public SceneObject DamperControls;
+    public SceneObject ExDumControls;
+    public SceneObject ExcavatorMovementControls;
+    public SceneObject ExcavatorEscavateControls;
+    public SceneObject HorizontalControls;
+    public SceneObject VerticalControls;
+    public SceneObject ForeArmControls;
+    public Button DumpButton;
+    public Button CameraButton;
+    public Button PauseButton;
+    public Button HelpButton;
+    public Button BusLightButton;
+    public SceneObject BusLightGroup;
+    public Slider FuelSlider;
+    public Text FuelText;
+    public SceneObject FuelGauge;
+    public Text TimerText;
+    public Image TimerFill;
+    public SceneObject TimerGroup;
+    public Image ParkingIndicator;
+    public SceneObject HandbrakeHint;
+    public SceneObject DumpHint;
+    public SceneObject HelpOverlay;
+    public Text HelpText;
+    public SceneObject ContractImage;
+    public readonly Dictionary<string, Button> DriveButtons = new(StringComparer.Ordinal);
+}
+
+/// <summary>
+/// Builds the gameplay screen: dialogs, the three button groups, the vehicle panels, gauges and hints.
+/// The middle stays free: drive buttons bottom left and right, joysticks at the bottom, gauges on top,
+/// pause top right. Buttons are bound to the controller's operations by name.
+/// </summary>
+public static class GameplayHud
+{
+    private static readonly Vector2 DialogSize = new(620, 330);
+    private static readonly Vector2 PedalSize = new(112, 150);
+    private static readonly Vector2 ArrowSize = new(128, 128);
+
+    public static GameplayHudRefs Build(Component controller)
+    {
+        var h = new GameplayHudRefs();
+        h.Canvas = UiKit.Canvas("Gameplay Canvas", 10);
+        var c = h.Canvas.Transform;
+
+        BuildGauges(h, c);
+        BuildGroups(h, c, controller);
+        BuildVehiclePanels(h, c, controller);
+        BuildHints(h, c);
+        BuildDialogs(h, c, controller);
+        BuildLoadingScreen(h, c);
+        return h;
+    }
+
+    private static void BuildGauges(GameplayHudRefs h, Transform c)
+    {
+        h.FuelGauge = UiKit.Panel("Fuel Gauge", c, UiKit.TopLeft, new Vector2(24, -24), new Vector2(300, 64));
+        var icon = UiKit.Rect("Fuel Icon", h.FuelGauge.Transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(36, 36));
+        icon.AddComponent(new Image { Sprite = new Sprite("fuel"), Color = Palette.Accent, RaycastTarget = false });
+        var bar = UiKit.Rect("Fuel Bar", h.FuelGauge.Transform, new Vector2(0, 0.5f), new Vector2(62, -12), new Vector2(222, 14));
+        bar.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 7, RaycastTarget = false });
+        h.FuelSlider = bar.AddComponent(new Slider { MaxValue = 100, Value = 100 });
+        h.FuelText = UiKit.Label("Fuel Text", h.FuelGauge.Transform, "Fuel left : 200%", FontSize.Small, new Vector2(0, 0.5f), new Vector2(62, 12), new Vector2(222, 28), TextAlign.Left);
+
+        h.TimerGroup = UiKit.Panel("Timer", c, UiKit.TopCenter, new Vector2(0, -24), new Vector2(170, 64), active: false);
+        var ring = UiKit.Rect("Timer Fill", h.TimerGroup.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44));
+        h.TimerFill = ring.AddComponent(new Image { Sprite = new Sprite("timer"), Color = Palette.Accent, Filled = true, FillMethod = FillMethod.Radial360, FillAmount = 0, RaycastTarget = false });
+        h.TimerText = UiKit.Label("Timer Text", h.TimerGroup.Transform, "2:0", FontSize.Title, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(100, 48), TextAlign.Right);
+    }
+
+    private static void BuildGroups(GameplayHudRefs h, Transform c, Component gph)
+    {
+        // Group 1: pause, camera and help at the top right.
+        h.Gp1 = UiKit.Rect("gp_1", c, UiKit.TopRight, new Vector2(-24, -24), new Vector2(260, 76));
+        h.PauseButton = UiKit.IconButton("Pause Button", h.Gp1.Transform, UiKit.TopRight, Vector2.Zero, 72, "pause").OnClick(gph, "pause_game_play");
+        h.CameraButton = UiKit.IconButton("Camera Button", h.Gp1.Transform, UiKit.TopRight, new Vector2(-90, 0), 72, "camera").OnClick(gph, "change_camera_prespective");
+        h.HelpButton = UiKit.IconButton("Help Button", h.Gp1.Transform, UiKit.TopRight, new Vector2(-180, 0), 72, "help");
+
+        // Group 2: steering on the left.
+        h.Gp2 = UiKit.Rect("gp_2", c, UiKit.BottomLeft, new Vector2(24, 24), new Vector2(290, 140));
+        Drive(h, UiKit.Button("Left Button", h.Gp2.Transform, UiKit.BottomLeft, Vector2.Zero, ArrowSize, "arrow_left"), gph, "LeftTurn");
+        Drive(h, UiKit.Button("Right Button", h.Gp2.Transform, UiKit.BottomLeft, new Vector2(150, 0), ArrowSize, "arrow_right"), gph, "RightTurn");
+
+        // Group 3: pedals and handbrake on the right.
+        h.Gp3 = UiKit.Rect("gp_3", c, UiKit.BottomRight, new Vector2(-24, 24), new Vector2(380, 160));
+        Drive(h, UiKit.Button("Accelerator Button", h.Gp3.Transform, UiKit.BottomRight, Vector2.Zero, PedalSize, "pedal_accelerate"), gph, "Accelerator");
+        Drive(h, UiKit.Button("Reverse Button", h.Gp3.Transform, UiKit.BottomRight, new Vector2(-128, 0), PedalSize, "pedal_brake"), gph, "Reverse");
+        Drive(h, UiKit.Button("Brake Button", h.Gp3.Transform, UiKit.BottomRight, new Vector2(-256, 0), new Vector2(112, 112), "handbrake"), gph, "Brake");
+    }
+
+    private static void Drive(GameplayHudRefs h, Button b, Component gph, string name)
+    {
+        b.OnPress(gph, name + "_down").OnRelease(gph, name + "_up");
+        h.DriveButtons[name] = b;
+    }
+
+    private static void BuildVehiclePanels(GameplayHudRefs h, Transform c, Component gph)
+    {
+        h.DamperControls = UiKit.Rect("Dumper Controls", c, UiKit.BottomRight, new Vector2(-430, 24), new Vector2(120, 120), active: false);
+        h.DumpButton = UiKit.Button("Dump Button", h.DamperControls.Transform, UiKit.BottomRight, Vector2.Zero, new Vector2(112, 112), "dump_down").OnClick(gph, "DumpTruck");
+        h.DumpButton.Interactable = false;
+
+        h.BusLightGroup = UiKit.Rect("Bus Light Controls", c, UiKit.BottomRight, new Vector2(-430, 150), new Vector2(96, 96), active: false);
+        h.BusLightButton = UiKit.IconButton("Bus Light Button", h.BusLightGroup.Transform, UiKit.BottomRight, Vector2.Zero, 88, "light_off").OnClick(gph, "Bus_lightingCount");
+
+        // The loading panel: three joysticks at the bottom; the swing and bucket sticks are switched by the loading mission.
+        h.ExDumControls = UiKit.Stretch("Excavator Dump Controls", c, 0f, active: false);
+        h.HorizontalControls = UiKit.Rect("Horizontal Controls", h.ExDumControls.Transform, UiKit.BottomLeft, new Vector2(40, 175), new Vector2(220, 220));
+        h.VerticalControls = UiKit.Rect("Vertical Controls", h.ExDumControls.Transform, UiKit.BottomRight, new Vector2(-40, 190), new Vector2(220, 220));
+        h.ForeArmControls = UiKit.Rect("Fore Arm Controls", h.ExDumControls.Transform, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(220, 220));
+        foreach (var (panel, caption) in new[] { (h.HorizontalControls, "Swing"), (h.VerticalControls, "Bucket"), (h.ForeArmControls, "Boom / Arm") })
+            UiKit.Label("Caption", panel.Transform, caption, FontSize.Small, UiKit.TopCenter, new Vector2(0, 30), new Vector2(220, 28));
+
+        // The drivable excavator's two panels: driving (with a switch to digging) and digging (with a switch back).
+        h.ExcavatorMovementControls = UiKit.Rect("Excavator Movement Controls", c, UiKit.BottomRight, new Vector2(-430, 24), new Vector2(120, 120), active: false);
+        UiKit.Button("Dig Button", h.ExcavatorMovementControls.Transform, UiKit.BottomRight, Vector2.Zero, new Vector2(112, 112), "excavator", null, accent: true)
+            .OnClick(gph, "changeEscavatorControls");
+        h.ExcavatorEscavateControls = UiKit.Stretch("Excavator Escavate Controls", c, 0f, active: false);
+        UiKit.Button("Drive Button", h.ExcavatorEscavateControls.Transform, UiKit.TopCenter, new Vector2(0, -110), new Vector2(200, 64), "truck", "Drive", accent: true)
+            .OnClick(gph, "changeEscavatorControls");
+    }
+
+    private static void BuildHints(GameplayHudRefs h, Transform c)
+    {
+        var indicator = UiKit.Rect("Parking Indicator", c, UiKit.Center, new Vector2(0, 150), new Vector2(96, 96), active: true);
+        h.ParkingIndicator = indicator.AddComponent(new Image { Sprite = new Sprite("check"), Color = Palette.Success, Filled = true, FillMethod = FillMethod.Radial360, FillAmount = 0, RaycastTarget = false });
+        h.HandbrakeHint = UiKit.Label("Handbrake Hint", c, "Hold the handbrake", FontSize.Body, UiKit.BottomRight, new Vector2(-250, 190), new Vector2(260, 40)).SceneObject;
+        h.DumpHint = UiKit.Label("Dump Hint", c, "Press dump to tip the sand", FontSize.Body, UiKit.BottomRight, new Vector2(-400, 150), new Vector2(320, 40)).SceneObject;
+    }
+
+    private static void BuildDialogs(GameplayHudRefs h, Transform c, Component gph)
+    {
+        var (objective, objPanel, _) = UiKit.Dialog("Objective Dialog", c, "Objective", DialogSize);
+        h.ObjectiveDialog = objective;
+        h.ObjectiveText = UiKit.Label("Objective Text", objPanel.Transform, "", FontSize.Body, UiKit.Center, new Vector2(0, 10), new Vector2(DialogSize.X - 60, 150));
+        UiKit.Button("OK Button", objPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true)
+            .OnClick(gph, "Ok_dailoug_pressed");
+
+        // The secondary dialog's text is the first child of its first child: the veil sits on the root.
+        h.SecondaryDialog = UiKit.Stretch("Secondary Dialog", c, 0f, active: false);
+        h.SecondaryDialog.AddComponent(new Image { Color = Palette.Veil });
+        var secPanel = UiKit.Panel("Panel", h.SecondaryDialog.Transform, UiKit.Center, Vector2.Zero, DialogSize, Palette.PanelSolid);
+        UiKit.Label("Secondary Text", secPanel.Transform, "", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(DialogSize.X - 60, 170));
+        UiKit.Label("Title", secPanel.Transform, "Next step", FontSize.Title, UiKit.TopCenter, new Vector2(0, -24), new Vector2(DialogSize.X - 48, 56));
+        UiKit.Button("OK Button", secPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true)
+            .OnClick(gph, "okSecondaryDialoug");
+
+        var (pause, pausePanel, _) = UiKit.Dialog("Pause Dialog", c, "Paused", new Vector2(560, 300));
+        h.PauseDialog = pause;
+        UiKit.Button("Resume Button", pausePanel.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(240, 72), "play", "Resume", accent: true).OnClick(gph, "resume_game_play");
+        UiKit.Button("Restart Button", pausePanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Restart").OnClick(gph, "restart_game_play");
+        UiKit.Button("Home Button", pausePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "home", "Home").OnClick(gph, "home");
+
+        var (complete, completePanel, _) = UiKit.Dialog("Level Complete Dialog", c, "Level Complete!", new Vector2(600, 320));
+        h.CompleteDialog = complete;
+        UiKit.Label("Stars", completePanel.Transform, "Well done: the job is finished.", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
+        UiKit.Button("Next Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "next", "Next", accent: true).OnClick(gph, "next_button_pressed");
+        UiKit.Button("Restart Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Replay").OnClick(gph, "restart_game_play");
+
+        var (fail, failPanel, failTitle) = UiKit.Dialog("Level Fail Dialog", c, "Level Failed", new Vector2(600, 320));
+        h.FailDialog = fail;
+        failTitle.Color = Palette.Danger;
+        UiKit.Label("Reason", failPanel.Transform, "The job could not be finished. Try again!", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
+        UiKit.Button("Restart Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Retry", accent: true).OnClick(gph, "restart_game_play");
+        UiKit.Button("Home Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "home", "Home").OnClick(gph, "home");
+
+        var (invalid, invalidPanel, _) = UiKit.Dialog("Invalid Level Panel", c, "Level not found", new Vector2(640, 300));
+        h.InvalidLevelPanel = invalid;
+        UiKit.Label("Reason", invalidPanel.Transform, "The chosen level does not exist. Pick a level from 1 to 10 in the menu.", FontSize.Body, UiKit.Center, new Vector2(0, 20), new Vector2(580, 90));
+        UiKit.Button("Home Button", invalidPanel.Transform, UiKit.BottomCenter, new Vector2(0, 30), new Vector2(240, 64), "home", "Menu", accent: true).OnClick(gph, "home");
+
+        h.ContractImage = UiKit.Panel("Contract Image", c, UiKit.Center, Vector2.Zero, new Vector2(520, 360), Palette.PanelSolid, active: false);
+
+        var (help, helpPanel, _) = UiKit.Dialog("Help Overlay", c, "Controls", new Vector2(780, 590));
+        h.HelpOverlay = help;
+        h.HelpText = UiKit.Label("Help Text", helpPanel.Transform, "", FontSize.Small, UiKit.Center, new Vector2(0, 10), new Vector2(720, 400), TextAlign.Left);
+    }
+
+    private static void BuildLoadingScreen(GameplayHudRefs h, Transform c)
+    {
+        h.LoadingScreen = UiKit.Stretch("Loading Screen", c, 0f, active: false);
+        h.LoadingScreen.AddComponent(new Image { Color = Palette.PanelSolid });
+        UiKit.Label("Title", h.LoadingScreen.Transform, "DigSite", FontSize.Title, UiKit.Center, new Vector2(0, 40), new Vector2(600, 80), TextAlign.Center, Palette.Accent);
+        UiKit.Label("Loading", h.LoadingScreen.Transform, "Loading the site...", FontSize.Body, UiKit.Center, new Vector2(0, -30), new Vector2(600, 40));
+    }
+}

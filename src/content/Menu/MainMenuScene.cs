@@ -1,0 +1,47 @@
+using DigSite.Game.Ads;
+using DigSite.Game.Menu;
+using DigSite.Platform.Audio;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Services;
+
+namespace DigSite.Content.Menu;
+
+/// <summary>
+/// Builds the "Main_Menu" scene: the 3D backdrop with the excavator previews, the menu controller with its
+/// screens, the click sound, the consent dialog, and the two carriers that outlive the scene (the Next flag
+/// and the reminder).
+/// </summary>
+public static class MainMenuScene
+{
+    public const string ControllerName = "Menu Controller";
+    public const string LocalNotificationName = "Local Notification";
+    public const string ClickClip = "click";
+
+    /// <summary>The object whose audio source button handlers look up by name for their click.</summary>
+    public const string ButtonSoundName = "Button Sound";
+
+    public const string ReminderText = "Your dig site is waiting. Come back and finish the job!";
+    public const int ReminderHours = 24;
+
+    public static void Build(Scene scene)
+    {
+        var sound = new SceneObject(ButtonSoundName).AddComponent(new AudioSource { Clip = new AudioClip(ClickClip) });
+        // Fields first, component last: the controller's wake-up reads them.
+        var controllerObject = new SceneObject(ControllerName);
+        var menu = new Menus_Script_Handler { buttonSound = sound, excavators = ExcavatorPreviews.Build() };
+        MainMenuScreens.Build(menu);
+        MenuBackdrop.Build(scene, menu.excavatorSelection);
+        DrawerAnimation.Attach(menu.panel);
+        ConsentDialog.Build();
+
+        new SceneObject(NextButtonPressed.ObjectName).AddComponent<NextButtonPressed>();
+        new SceneObject(LocalNotificationName).AddComponent(new LocalNotification
+        {
+            appName = AppInfo.ProductName,
+            NotificationText = ReminderText,
+            HoursDelay = ReminderHours,
+            EnableLocalNotification = true,
+        });
+        controllerObject.AddComponent(menu);
+    }
+}

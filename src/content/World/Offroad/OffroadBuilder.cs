@@ -1,0 +1,82 @@
+using System.Numerics;
+using DigSite.Platform.Physics;
+using DigSite.Platform.Rendering;
+using DigSite.Platform.Scenes;
+
+namespace DigSite.Content.World.Offroad;
+
+/// <summary>What the Offroad builder made: its root, terrain, renderers and the terrain colliders.</summary>
+public sealed record OffroadEnvironment(
+    SceneObject Root,
+    OffroadTerrain Terrain,
+    IReadOnlyList<MeshRenderer> Renderers,
+    IReadOnlyList<MeshCollider> GroundColliders);
+
+/// <summary>Builds the Offroad environment: terrain chunks with their colliders, tracks, props and yards.</summary>
+public static class OffroadBuilder
+{
+    /// <summary>The meshes of the environment, made once per process (they never change).</summary>
+    private sealed record Parts(List<Mesh> Chunks, List<(string Material, Mesh Mesh)> Static, List<Boulder> Boulders);
+
+    private static readonly Lazy<Parts> Cached = new(MakeParts);
+
+    public static OffroadEnvironment Build(WorldMaterials materials, string rootName = "Offroad Environment")
+    {
+        var terrain = OffroadTerrain.Shared;
+        var parts = Cached.Value;
+        var root = new SceneObject(rootName);
+        var renderers = new List<MeshRenderer>();
+        var grounds = new List<MeshCollider>();
+
+        // Terrain chunks double as their own colliders, so wheels stand exactly on what is drawn.
+        var ground = new SceneObject("Terrain", root.Transform);
+        foreach (var mesh in parts.Chunks)
+        {
+            var o = new SceneObject(mesh.Name, ground.Transform);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = materials.Opaque;
+            r.IsStatic = true;
+            renderers.Add(r);
+            var c = o.AddComponent<MeshCollider>();
+            c.Mesh = mesh;
+            grounds.Add(c);
+        }
+
+        var meshes = new SceneObject("Static Meshes", root.Transform);
+        renderers.AddRange(StaticBatch.Place(meshes.Transform, parts.Static, materials));
+
+        var solids = new SceneObject("Colliders", root.Transform);
+        foreach (var s in OffroadStructures.All)
+        {
+            var box = solids.AddComponent<BoxCollider>();
+            var y = GroundUnder(terrain, s);
+            box.Center = new Vector3(s.Centre.X, y + s.Height / 2, s.Centre.Y);
+            box.Size = new Vector3(s.Size.X, s.Height, s.Size.Y);
+        }
+        foreach (var b in parts.Boulders)
+        {
+            var sphere = solids.AddComponent<SphereCollider>();
+            sphere.Center = b.Foot;
+            sphere.Radius = b.Size * 0.8f;
+        }
+        return new OffroadEnvironment(root, terrain, renderers, grounds);
+    }
+
+    private static Parts MakeParts()
+    {
+        var terrain = OffroadTerrain.Shared;
+        var chunks = new List<Mesh>();
+        var index = 0;
+        foreach (var chunk in OffroadGround.TerrainChunks(terrain)) chunks.Add(chunk.ToMesh($"Terrain Chunk {index++}"));
+        var roles = new WorldMaterials();
+        var batch = new StaticBatch("Offroad");
+        OffroadGround.Rim(batch.For(roles.Opaque));
+        OffroadGround.TrackSurfaces(batch.For(roles.Opaque), terrain);
+        var boulders = OffroadProps.Nature(batch, roles, terrain);
+        OffroadYards.Build(batch, roles);
+        return new Parts(chunks, batch.Meshes(), boulders);
+    }
+
+    private static float GroundUnder(OffroadTerrain terrain, Structure s) => terrain.SurfaceHeightAt(s.Centre.X, s.Centre.Y);
+}

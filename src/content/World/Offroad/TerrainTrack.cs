@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace DigSite.Content.World.Offroad;
+
+/// <summary>What a track is surfaced with.</summary>
+public enum TrackSurface
+{
+    Dirt,
+    Asphalt,
+}
+
+/// <summary>
+/// A track through the hills: a smooth centre line resampled every <see cref="SampleStep"/> metres, and
+/// a height profile that follows the ground, smoothed and held to a steepest grade, into which the
+/// terrain is carved: flat across the road, cut back or filled steeply beside it.
+/// </summary>
+public sealed class TerrainTrack
+{
+    public const float SampleStep = 2f;
+
+    /// <summary>Half the width of the flat road bed.</summary>
+    public const float FlatHalfWidth = 6f;
+
+    /// <summary>How far beyond the flat bed the cut slopes reach back to the natural ground.</summary>
+    public const float ShoulderWidth = 9f;
+
+    /// <summary>Half the width of the visible road surface laid on the bed.</summary>
+    public const float SurfaceHalfWidth = 3.6f;
+
+    /// <summary>Steepest grade of a track (rise per metre).</summary>
+    public const float MaxGrade = 0.09f;
+
+    /// <summary>Half-window, in metres, of the moving average that smooths the profile.</summary>
+    public const float SmoothingHalfWindow = 24f;
+
+    private readonly Vector2[] points;
+    private readonly float[] heights;
+
+    public TerrainTrack(string name, TrackSurface surface, IReadOnlyList<Vector2> controlPoints)
+    {
+        Name = name;
+        Surface = surface;
+        points = Resample(controlPoints);
+        heights = new float[points.Length];
+        Length = (points.Length - 1) * SampleStep;
+    }
+
+    public string Name { get; }
+    public TrackSurface Surface { get; }
+    public float Length { get; }
+    public IReadOnlyList<Vector2> Points => points;
+    public IReadOnlyList<float> Heights => heights;
+
+    /// <summary>
+    /// Sets the profile from the ground under the line: sampled, smoothed, held to the steepest grade,
+    /// with both ends kept at the ground they join.
+    /// </summary>
+    internal void FitProfile(Func<float, float, float> ground)
+    {
+        var raw = new float[points.Length];
+        for (var i = 0; i < points.Length; i++) raw[i] = ground(points[i].X, points[i].Y);
+        var w = (int)(SmoothingHalfWindow / SampleStep);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var sum = 0f;
+            var n = 0;
+            for (var k = Math.Max(0, i - w); k <= Math.Min(points.Length - 1, i + w); k++) { sum += raw[k]; n++; }
+            heights[i] = sum / n;
+        }
+        heights[0] = raw[0];
+        heights[^1] = raw[^1];
+        var step = MaxGrade * SampleStep;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 1; i < heights.Length; i++) heights[i] = Math.Clamp(heights[i], heights[i - 1] - step, heights[i - 1] + step);
+            for (var i = heights.Length - 2; i >= 0; i--) heights[i] = Math.Clamp(heights[i], heights[i + 1] - step, heights[i + 1] + step);
+        }
+    }
+
+    /// <summary>Distance from (x, z) to the centre line, with the profile height and heading there.</summary>
+    public float Nearest(float x, float z, out float height, out int segment, out float along)
+    {
+        var p = new Vector2(x, z);
+        var best = float.MaxValue;
+        height = 0f;
+        segment = 0;
+        along = 0f;
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var ab = points[i + 1] - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            var d = Vector2.DistanceSquared(p, a + ab * t);
+            if (d >= best) continue;
+            best = d;
+            segment = i;
+            along = t;
+            height = heights[i] + (heights[i + 1] - heights[i]) * t;
+        }
+        return MathF.Sqrt(best);
+    }
+
+    /// <summary>Centre point and height at a distance along the track (clamped to its ends).</summary>
+    public Vector3 PointAt(float distance)
+    {
+        var f = Math.Clamp(distance / SampleStep, 0f, points.Length - 1.001f);
+        var i = (int)f;
+        var t = f - i;
+        var p = Vector2.Lerp(points[i], points[i + 1], t);
+        return new Vector3(p.X, heights[i] + (heights[i + 1] - heights[i]) * t, p.Y);
+    }
+
+    /// <summary>Heading (degrees, engine yaw) of the track at a distance along it, in its drawing direction.</summary>
+    public float YawAt(float distance)
+    {
+        var i = Math.Clamp((int)(distance / SampleStep), 0, points.Length - 2);
+        var d = points[i + 1] - points[i];
+        return MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
+    }
+
+    /// <summary>Centre line through the control points as a Catmull-Rom curve, at even spacing.</summary>
+    private static Vector2[] Resample(IReadOnlyList<Vector2> c)
+    {
+        var dense = new List<Vector2>();
+        for (var i = 0; i + 1 < c.Count; i++)
+        {
+            var p0 = c[Math.Max(0, i - 1)];
+            var p1 = c[i];
+            var p2 = c[i + 1];
+            var p3 = c[Math.Min(c.Count - 1, i + 2)];
+            for (var k = 0; k < 32; k++)
+            {
+                var t = k / 32f;
+                var t2 = t * t;
+                var t3 = t2 * t;
+                dense.Add(0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 - 3 * p2 + p3) * t3));
+            }
+        }
+        dense.Add(c[^1]);
+        var result = new List<Vector2> { dense[0] };
+        var carried = 0f;
+        for (var i = 0; i + 1 < dense.Count; i++)
+        {
+            var a = dense[i];
+            var b = dense[i + 1];
+            var seg = Vector2.Distance(a, b);
+            var pos = SampleStep - carried;
+            while (pos <= seg)
+            {
+                result.Add(Vector2.Lerp(a, b, pos / seg));
+                pos += SampleStep;
+            }
+            carried = seg - (pos - SampleStep);
+        }
+        if (Vector2.Distance(result[^1], c[^1]) > 0.5f) result.Add(c[^1]);
+        return [.. result];
+    }
+}

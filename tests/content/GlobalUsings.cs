@@ -1,0 +1,1 @@
+// The game's animator alias, the same one the game code uses.
