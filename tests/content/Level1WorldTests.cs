@@ -85,8 +85,17 @@ public sealed class Level1WorldTests(ITestOutputHelper output)
         Assert.True(w.offroadEnv.ActiveInHierarchy);
         Assert.Equal(night ? w.Handler.nightSkyBox : w.Handler.offroadSkyBox, scene.RenderSettings.Skybox);
         Assert.Equal(night ? SkyPresets.NightLight : SkyPresets.DaySun, w.Sun.Color);
-        w.DumpTruck.Root.SetActive(true);
-        Assert.All(w.DumpTruck.Lights, l => Assert.Equal(night, l.Enabled));
+
+        // The lights follow the running level, which the whole gameplay scene is built for.
+        SceneManager.Register(SceneNames.Level1 + " played", Gameplay.Level1Scene.Build);
+        SceneManager.LoadNow(SceneNames.Level1 + " played");
+        GameLoop.Frame(1f / 60f);
+        var lights = new List<PointLight>();
+        var truck = Game.Play.Gameplay_Script_Handler.gph.vehicles[0];
+        truck.SetActive(true);
+        truck.GetComponentsInChildren(lights, includeInactive: true);
+        Assert.NotEmpty(lights);
+        Assert.All(lights, l => Assert.Equal(night, l.Enabled));
     }
 
     [Fact]

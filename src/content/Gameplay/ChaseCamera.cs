@@ -17,13 +17,15 @@ public sealed class ChaseCamera : Component
     /// <summary>How fast it catches up, per second.</summary>
     public float smoothing = 6f;
 
+    public Gameplay_Script_Handler gph;
+
     private bool placed;
 
     protected override void OnEnable() => placed = false;
 
     protected override void LateUpdate()
     {
-        var target = Gameplay_Script_Handler.gph?.currentControls?.Transform;
+        var target = gph.currentControls?.Transform;
         if (target is null) return;
         var want = target.TransformPoint(offset);
         var t = placed ? 1f - MathF.Exp(-smoothing * Platform.Timing.Clock.DeltaTime) : 1f;

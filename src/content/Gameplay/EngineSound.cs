@@ -7,6 +7,7 @@ namespace DigSite.Content.Gameplay;
 /// <summary>The engine's pitch follows the driven machine's speed; hard braking at speed skids.</summary>
 public sealed class EngineSound : Component
 {
+    public Gameplay_Script_Handler gph;
     public AudioSource engine;
     public AudioSource skid;
 
@@ -19,7 +20,7 @@ public sealed class EngineSound : Component
 
     protected override void Update()
     {
-        var v = Gameplay_Script_Handler.gph?.currentControls;
+        var v = gph.currentControls;
         var speed = MathF.Abs(v?.target?.ForwardSpeed ?? 0f);
         engine.Pitch = idlePitch + speed * pitchPerMetrePerSecond;
         var braking = v is not null && speed > skidSpeed && (v.brake_state || v.brakeInput > 0.5f);

@@ -14,13 +14,14 @@ public sealed class ExcavatorPanels : Component
     /// <summary>Index of the drivable excavator in the controller's vehicles.</summary>
     public const int DrivableExcavator = 1;
 
+    public Gameplay_Script_Handler gph;
+
     private bool swapped;
     private bool handedBack;
 
     protected override void LateUpdate()
     {
-        var gph = Gameplay_Script_Handler.gph;
-        if (gph is null || gph.LS is null || !gph.LS.isExcavator || handedBack) return;
+        if (gph.LS is null || handedBack) return;
         if (Constants.vehicleNo == DrivableExcavator)
         {
             if (swapped || !gph.damperControls.ActiveInHierarchy) return;

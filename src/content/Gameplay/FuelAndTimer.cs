@@ -15,9 +15,8 @@ public static class FuelAndTimer
     /// </summary>
     public const float TimerFillStep = 1f / 216_000f;
 
-    public static FuelFactor Build(Level1World world, Gameplay_Script_Handler gph, GameplayHudRefs hud)
+    public static FuelFactor Build(RunningLevel? level, Gameplay_Script_Handler gph, GameplayHudRefs hud)
     {
-        var level = Level1Scene.StoredLevelObjects(world);
         var gauge = new SceneObject("Fuel Gauge Logic");
         var fuel = gauge.AddComponent(new FuelFactor
         {

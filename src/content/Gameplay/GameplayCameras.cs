@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Levels;
+using DigSite.Game.Play;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -25,7 +26,7 @@ public sealed class GameplayCameras
     public SceneObject Digging;
     public SceneObject Tipping;
 
-    public static GameplayCameras Build(Level1World world)
+    public static GameplayCameras Build(Level1World world, Gameplay_Script_Handler gph)
     {
         var c = new GameplayCameras();
         var main = new SceneObject("Main Camera", null, active: false);
@@ -34,11 +35,11 @@ public sealed class GameplayCameras
 
         c.Second = new SceneObject("High Camera", null, active: false);
         c.Second.AddComponent(new Camera { Priority = DrivingPriority, FieldOfView = 55f });
-        c.Second.AddComponent(new ChaseCamera { offset = new Vector3(0, 16, -18), lookAt = new Vector3(0, 0, 6) });
+        c.Second.AddComponent(new ChaseCamera { gph = gph, offset = new Vector3(0, 16, -18), lookAt = new Vector3(0, 0, 6) });
 
         c.Third = new SceneObject("Cab Camera", null, active: false);
         c.Third.AddComponent(new Camera { Priority = DrivingPriority, FieldOfView = 70f, Near = 0.1f });
-        c.Third.AddComponent(new ChaseCamera { offset = new Vector3(-0.5f, 3.3f, 2.2f), lookAt = new Vector3(-0.5f, 2.6f, 30f), smoothing = 20f });
+        c.Third.AddComponent(new ChaseCamera { gph = gph, offset = new Vector3(-0.5f, 3.3f, 2.2f), lookAt = new Vector3(-0.5f, 2.6f, 30f), smoothing = 20f });
 
         c.ExcavatorDump = Fixed("Excavator Dump Camera", ExcavatorViewPriority);
         c.Digging = Fixed("Digging Camera", ExcavatorViewPriority);

@@ -17,7 +17,7 @@ public sealed class GameplaySounds
     public AudioSource SandDumping;
     public SceneObject EngineObject;
 
-    public static GameplaySounds Build()
+    public static GameplaySounds Build(Gameplay_Script_Handler gph)
     {
         var root = new SceneObject("Sounds");
         AudioSource Sound(string name, string clip, bool loop = false)
@@ -37,7 +37,7 @@ public sealed class GameplaySounds
         };
         s.EngineObject = new SceneObject("Gameplay Sound", root.Transform);
         var engine = s.EngineObject.AddComponent(new AudioSource { Clip = new AudioClip("engine"), Loop = true, PlayOnAwake = true, Volume = 0.55f });
-        s.EngineObject.AddComponent(new EngineSound { engine = engine, skid = s.Skid });
+        s.EngineObject.AddComponent(new EngineSound { gph = gph, engine = engine, skid = s.Skid });
         return s;
     }
 }

@@ -8,6 +8,16 @@ public static class HintPulse
 {
     public const float Seconds = 0.8f;
 
+    /// <summary>Gives the handbrake and dump hints and the dump button their pulse, switched off until a spot calls for it.</summary>
+    public static void Attach(Hud.GameplayHudRefs hud)
+    {
+        var pulse = Clip();
+        foreach (var hint in new[] { hud.HandbrakeHint, hud.DumpHint, hud.DumpButton.SceneObject })
+            hint.AddComponent(new AnimationPlayer { Clip = pulse, Enabled = false, RestartOnEnable = true });
+        hud.HandbrakeHint.AddComponent<HintVisibility>();
+        hud.DumpHint.AddComponent<HintVisibility>();
+    }
+
     public static AnimationClip Clip() => new AnimationClip("Hint Pulse", Seconds, loop: true)
         .Function("", static (t, p) =>
         {

@@ -1,4 +1,5 @@
 using DigSite.Content.Hud;
+using DigSite.Content.Missions;
 using DigSite.Content.Levels;
 using DigSite.Content.Models;
 using DigSite.Game.Menu;
@@ -6,7 +7,6 @@ using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Scenes;
-using DigSite.Platform.Storage;
 using DigSite.Platform.UI;
 
 namespace DigSite.Content.Gameplay;
@@ -25,11 +25,13 @@ public static class Level1Scene
     public static void Build(Scene scene)
     {
         var world = Level1WorldBuilder.Build(scene);
-        var sounds = GameplaySounds.Build();
+        var level = RunningLevel.FromSelection(world);
         var gph = new Gameplay_Script_Handler();
+        var sounds = GameplaySounds.Build(gph);
         var hud = GameplayHud.Build(gph);
         HudBinding.Bind(gph, hud);
-        var cameras = GameplayCameras.Build(world);
+        var cameras = GameplayCameras.Build(world, gph);
+        foreach (var v in world.VehicleModels) v.Root.AddComponent(new HeadlightsAtNight { Model = v, night = level?.IsNight ?? false });
 
         gph.main_camera = cameras.Main.SceneObject;
         gph.second_camera = cameras.Second;
@@ -70,14 +72,18 @@ public static class Level1Scene
         gph.vcs = Controls(GameMode.City, world, gph, hud, cameras, sticks, controlsRoot);
         gph.vcs_offroad = Controls(GameMode.Offroad, world, gph, hud, cameras, sticks, controlsRoot);
 
-        gph.fuelFactor = FuelAndTimer.Build(world, gph, hud);
+        gph.fuelFactor = FuelAndTimer.Build(level, gph, hud);
         gph.material = Looks(world.LoadingExcavator);
         gph.material_dump = Looks(world.DrivableExcavator);
 
-        Missions.Build(world, gph, hud);
-        RouteSetup.Build(world);
+        HintPulse.Attach(hud);
+        if (level is not null)
+        {
+            var controls = (level.Mode == GameMode.City ? gph.vcs : gph.vcs_offroad)[level.Number - 1];
+            MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
+            RouteSetup.Build(level);
+        }
         KeysAndHelp.Build(hud, sticks);
-        hud.Canvas.AddComponent<ExcavatorPanels>();
 
         // The controller wakes after the level handler: its object is made last.
         new SceneObject(Gameplay_Script_Handler.SceneObjectName).AddComponent(gph);
@@ -145,17 +151,6 @@ public static class Level1Scene
             arm2 = model.ArmRenderer.SceneObject,
             excavatorTextures = table,
         });
-    }
-
-    /// <summary>The level the scene is being built for, as the menu stored it.</summary>
-    internal static (GameMode Mode, int Number) StoredLevel() => Constants.selectedmode == 0
-        ? (GameMode.City, Prefs.GetInt(PrefKeys.SelectedLevel, 0))
-        : (GameMode.Offroad, Prefs.GetInt(PrefKeys.SelectedLevelOffroad, 0));
-
-    internal static LevelObjects? StoredLevelObjects(Level1World world)
-    {
-        var (mode, n) = StoredLevel();
-        return n is >= 1 and <= LevelRules.LevelsPerMode ? world.Level(mode, n) : null;
     }
 
 }

@@ -11,14 +11,6 @@ public static class LevelDataLoader
 {
     public const int VehicleCount = 8;
 
-    public static readonly string[] CameraNames = ["truck", "tipping", "tippingLeft", "digging", "levelComplete"];
-
-    public static readonly string[] FeatureKinds =
-    [
-        "tarPatch", "paintStretch", "paintHouse", "pumpStation", "spawnHere", "boardStack", "tileStack",
-        "boardHint", "tileHint", "worker", "workerTarget", "digSpot", "barrier", "cones",
-    ];
-
     private static readonly string[] LevelProperties =
     [
         "number", "objective", "startVehicle", "flags", "pos1", "pos2", "pos3", "loadingSpots", "finalSpots",
@@ -118,7 +110,7 @@ public static class LevelDataLoader
         if (!d.Flags.HasLoading) return;
         if (d.SandPile is null) throw r.Fail("sandPile", "is needed: the level loads the truck with the excavator");
         if (d.FinalSpots.Count == 0) throw r.Fail("finalSpots", "needs a spot: the loaded truck tips its sand there");
-        foreach (var camera in new[] { "truck", "digging", "tipping", "tippingLeft" })
+        foreach (var camera in new[] { CameraNames.Truck, CameraNames.Digging, CameraNames.Tipping, CameraNames.TippingLeft })
             if (d.Camera(camera) is null) throw r.Fail($"cameras.{camera}", "is needed by a level with an excavator loading phase");
     }
 
@@ -199,7 +191,7 @@ public static class LevelDataLoader
         var result = new Dictionary<string, CameraData>(StringComparer.Ordinal);
         if (r.Optional(e, "cameras") is not { } cams) return result;
         r.Object(cams, "cameras");
-        r.OnlyKnown(cams, "cameras", CameraNames);
+        r.OnlyKnown(cams, "cameras", CameraNames.All);
         foreach (var c in cams.EnumerateObject())
         {
             var entry = $"cameras.{c.Name}";
@@ -253,7 +245,7 @@ public static class LevelDataLoader
         {
             var pose = Pose(r, item, entry, false, "kind", "size", "name", "length", "paint");
             var kind = r.Text(item, entry, "kind");
-            if (Array.IndexOf(FeatureKinds, kind) < 0) throw r.Fail(LevelJsonReader.Join(entry, "kind"), $"'{kind}' is not a feature kind (known: {string.Join(", ", FeatureKinds)})");
+            if (Array.IndexOf(FeatureKinds.All, kind) < 0) throw r.Fail(LevelJsonReader.Join(entry, "kind"), $"'{kind}' is not a feature kind (known: {string.Join(", ", FeatureKinds.All)})");
             var size = r.Optional(item, "size") is { } s ? LevelJsonReader.V3(r.Numbers(s, LevelJsonReader.Join(entry, "size"), 3, positive: true)) : System.Numerics.Vector3.One;
             var name = r.Optional(item, "name") is not null ? r.Text(item, entry, "name") : null;
             var length = r.OptionalNumber(item, entry, "length", min: 0f, exclusiveMin: true) ?? 0f;

@@ -47,11 +47,7 @@ public static class Level1WorldBuilder
         var painter = RoadPainterModel.Build(m, "Road Painter");
         var bus = PickupBusModel.Build(m, "Pickup Bus");
         VehicleModel[] models = [truck, excavator, loader, mixer, crane, roller, painter, bus];
-        foreach (var v in models)
-        {
-            v.Root.AddComponent<HeadlightsAtNight>().Model = v;
-            v.Root.SetActive(false);
-        }
+        foreach (var v in models) v.Root.SetActive(false);
 
         var tipped = ModelKit.MeshChild(null, null, "Sand On Place", MissionMeshes.Heap(2.6f, 1.6f), m.Sand);
         tipped.SetActive(false);

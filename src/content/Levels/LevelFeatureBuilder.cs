@@ -34,7 +34,7 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
             var group = Group(root, f.Kind);
             switch (f.Kind)
             {
-                case "tarPatch":
+                case FeatureKinds.TarPatch:
                     tar++;
                     var patch = Surface(group, f.Name ?? $"Tar Patch {tar}", f, f.Size.Z, FreshTar);
                     patch.Tag = SceneTags.TarPatch;
@@ -44,41 +44,41 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     rolled.SetActive(false);
                     level.RolledPatches.Add(rolled);
                     break;
-                case "paintStretch":
+                case FeatureKinds.PaintStretch:
                     list.Add(Stretch(group, f));
                     break;
-                case "paintHouse":
+                case FeatureKinds.PaintHouse:
                     list.Add(House(group, f));
                     break;
-                case "pumpStation":
+                case FeatureKinds.PumpStation:
                     list.Add(PumpStation(group, f, level));
                     break;
-                case "spawnHere":
+                case FeatureKinds.SpawnHere:
                     list.Add(Marker(group, f.Name ?? "Spawn Here", f.Pose));
                     break;
-                case "boardStack":
+                case FeatureKinds.BoardStack:
                     list.Add(Stack(f, SceneTags.Boards, level, board: true));
                     break;
-                case "tileStack":
+                case FeatureKinds.TileStack:
                     list.Add(Stack(f, SceneTags.Tiles, level, board: false));
                     break;
-                case "boardHint":
-                case "tileHint":
-                    var hint = Hint(group, f, f.Kind == "boardHint" ? Concrete : Color.FromHex("#B5523B"));
+                case FeatureKinds.BoardHint:
+                case FeatureKinds.TileHint:
+                    var hint = Hint(group, f, f.Kind == FeatureKinds.BoardHint ? Concrete : Color.FromHex("#B5523B"));
                     // Only the first board's place shows at the start; the crane mission reveals the rest.
-                    hint.SetActive(f.Kind == "boardHint" && firstBoardHint);
-                    if (f.Kind == "boardHint") firstBoardHint = false;
+                    hint.SetActive(f.Kind == FeatureKinds.BoardHint && firstBoardHint);
+                    if (f.Kind == FeatureKinds.BoardHint) firstBoardHint = false;
                     list.Add(hint);
                     break;
-                case "worker":
+                case FeatureKinds.Worker:
                     var w = WorkerModel.Standing(materials, group, f.Name ?? $"Worker {list.Count + 1}", list.Count);
                     w.Transform.SetPositionAndRotation(ground.Resolve(f.Pose.Place), ground.RotationOf(f.Pose));
                     list.Add(w);
                     break;
-                case "workerTarget":
+                case FeatureKinds.WorkerTarget:
                     list.Add(Marker(group, f.Name ?? "Worker Target", f.Pose));
                     break;
-                case "digSpot":
+                case FeatureKinds.DigSpot:
                     var spot = ModelKit.MeshChild(null, group, f.Name ?? "Dig Spot", MissionMeshes.DigSpot(new Vector2(f.Size.X, f.Size.Z)), materials.Marker, ground.Resolve(f.Pose.Place));
                     spot.Transform.Rotation = ground.RotationOf(f.Pose);
                     list.Add(spot);
@@ -91,17 +91,17 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     break;
             }
         }
-        if (level.Features.ContainsKey("boardHint")) CraneFinish(root, level);
+        if (level.Features.ContainsKey(FeatureKinds.BoardHint)) CraneFinish(root, level);
     }
 
     private static Transform Group(Transform root, string kind)
     {
         var name = kind switch
         {
-            "tarPatch" => "Tar Patches",
-            "paintStretch" => "Road Stretches",
-            "boardHint" or "tileHint" => "Crane Hints",
-            "worker" or "workerTarget" => "Workers",
+            FeatureKinds.TarPatch => "Tar Patches",
+            FeatureKinds.PaintStretch => "Road Stretches",
+            FeatureKinds.BoardHint or FeatureKinds.TileHint => "Crane Hints",
+            FeatureKinds.Worker or FeatureKinds.WorkerTarget => "Workers",
             _ => "Mission Objects",
         };
         return root.Find(name) ?? new SceneObject(name, root).Transform;
@@ -259,11 +259,11 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
     /// <summary>The crane level's finished upper floor (hidden) and the roof outline it replaces.</summary>
     private void CraneFinish(Transform root, LevelObjects level)
     {
-        var hints = level.Features["boardHint"];
+        var hints = level.Features[FeatureKinds.BoardHint];
         var centre = Vector3.Zero;
         foreach (var h in hints) centre += h.Transform.Position;
         centre /= hints.Count;
-        var group = Group(root, "boardHint");
+        var group = Group(root, FeatureKinds.BoardHint);
         var floor = ModelKit.MeshChild(null, group, "Upper Board", SharedMeshes.Get("Upper Board", b => b.AddBox(MeshBuilder.At(0, 0.15f, 0), new Vector3(12.5f, 0.3f, 10.5f), Concrete, 0.04f)), materials.Machine, centre);
         floor.SetActive(false);
         var roof = ModelKit.MeshChild(null, group, "Hinted Roof", MissionMeshes.Ghost(new Vector3(12f, 0.3f, 10f), Concrete), materials.Effect, centre);

@@ -33,7 +33,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     /// <summary>Camera names of the data and the objects they become.</summary>
     private static readonly (string Data, string Name)[] FixedCameras =
     [
-        ("truck", "Truck Camera"), ("tipping", "Dumper Camera"), ("tippingLeft", "Dumper Camera Left"), ("levelComplete", "Level Complete Camera"),
+        (CameraNames.Truck, "Truck Camera"), (CameraNames.Tipping, "Dumper Camera"), (CameraNames.TippingLeft, "Dumper Camera Left"), (CameraNames.LevelComplete, "Level Complete Camera"),
     ];
 
     public LevelObjects Build(LevelDefinition d, Transform parent)
@@ -180,7 +180,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     {
         if (d.Cameras.Count == 0) return;
         var group = new SceneObject("Cameras", parent);
-        if (d.Camera("digging") is { } dig)
+        if (d.Camera(CameraNames.Digging) is { } dig)
         {
             var (p, q) = ground.Resolve(dig);
             var pose = new SceneObject("ex_Cam_pos", group.Transform).Transform;
@@ -196,9 +196,9 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
             cam.AddComponent<Camera>().Priority = 10;
             switch (key)
             {
-                case "truck": level.TruckCamera = cam; break;
-                case "tipping": level.TippingCamera = cam; break;
-                case "tippingLeft": level.TippingCameraLeft = cam; break;
+                case CameraNames.Truck: level.TruckCamera = cam; break;
+                case CameraNames.Tipping: level.TippingCamera = cam; break;
+                case CameraNames.TippingLeft: level.TippingCameraLeft = cam; break;
                 default: level.LevelCompleteCamera = cam; break;
             }
         }

@@ -1,0 +1,41 @@
+using DigSite.Game.Missions;
+
+namespace DigSite.Content.Missions;
+
+/// <summary>
+/// The levels with a sand pile: the pile fills the bucket of the level's digger, and each excavator's
+/// bucket hands the load over to the truck (switched off until the first scoop switches it on).
+/// </summary>
+public sealed class DigAndDeliverMission : IMissionSetup
+{
+    public bool AppliesTo(Levels.RunningLevel level) => level.Objects.SandPile is not null;
+
+    public void Build(MissionContext c)
+    {
+        var truck = c.World.DumpTruck;
+        var digger = c.Level.Data.Flags.isExcavator ? c.World.DrivableExcavator : c.World.LoadingExcavator;
+        c.Level.Objects.SandPile!.AddComponent(new Escavator_Hand_Sand_Detector
+        {
+            vcs = c.Controls,
+            inHandSand = digger.BucketSand,
+            turn_on_hand_dumper_Script = true,
+            damperTriger = truck.LoadingCollider,
+        });
+
+        var parking = truck.Root.GetComponent<Parking_Truck>()!;
+        foreach (var excavator in new[] { c.World.LoadingExcavator, c.World.DrivableExcavator })
+        {
+            var handOver = excavator.Bucket.SceneObject.AddComponent(new Hand_Over_Dump_Truck
+            {
+                sandDumped_Tipper = truck.SandLoad,
+                sands_InDumpTruck = [truck.SandScoop],
+                inDumpTruck = true,
+                pt = parking,
+                vcs = c.Controls,
+                bodyAnim = excavator.ExcavatorBody.SceneObject,
+                truckColliderTriger = truck.LoadingCollider,
+            });
+            handOver.Enabled = false;
+        }
+    }
+}
