@@ -40,7 +40,7 @@ public static class Level1Scene
         gph.second_camera_temp = cameras.Second;
         gph.third_camera_temp = cameras.Third;
         gph.excavator_Dum_Cam = cameras.ExcavatorDump;
-        gph.truckCamPivot = world.DumpTruck.CameraPivot.SceneObject;
+        gph.truckCamPivot = DrivingCameraTarget(world, level).CameraPivot.SceneObject;
         gph.excavtorCamPivot = world.DrivableExcavator.CameraPivot.SceneObject;
         gph.excavtor_dump_CamPivot = world.LoadingExcavator.BodyCameraPivot.SceneObject;
         gph.GP_sound = sounds.EngineObject;
@@ -87,6 +87,17 @@ public static class Level1Scene
 
         // The controller wakes after the level handler: its object is made last.
         new SceneObject(Gameplay_Script_Handler.SceneObjectName).AddComponent(gph);
+    }
+
+    /// <summary>
+    /// The machine the level's driving camera follows: the vehicle the level starts in when it drives
+    /// one of its own (roller, mixer, bus, painter), else the dump truck.
+    /// </summary>
+    private static VehicleModel DrivingCameraTarget(Level1World world, RunningLevel? level)
+    {
+        if (level is null || !level.Data.Flags.isDamper) return world.DumpTruck;
+        var start = world.VehicleModels[level.Data.StartVehicle];
+        return start is ExcavatorModel or CraneModel ? world.DumpTruck : start;
     }
 
     internal sealed record Sticks(SimpleJoystick Swing, SimpleJoystick Bucket, SimpleJoystick Boom);
