@@ -45,8 +45,9 @@ public sealed class Timerscript : Component
     protected override void Update()
     {
         timeleft -= Clock.DeltaTime;
-        // Once per frame, not scaled by the frame time: the image fills even while the game is held.
-        if (fill is not null) fill.FillAmount += speed / ((min + 1f) / SecondsPerMinute);
+        // The step is tuned per frame at 60 frames a second; it follows real time, so the image fills
+        // at the same pace at any frame rate and even while the game is held.
+        if (fill is not null) fill.FillAmount += speed / ((min + 1f) / SecondsPerMinute) * (Clock.UnscaledDeltaTime / Clock.ReferenceFrameTime);
 
         if (timeleft < MinuteChangeAt && min >= 1f)
         {

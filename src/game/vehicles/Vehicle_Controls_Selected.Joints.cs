@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigSite.Platform.Timing;
 
 namespace DigSite.Game.Vehicles;
 
@@ -17,10 +18,17 @@ public sealed partial class Vehicle_Controls_Selected
     /// <summary>Pulled back, the arm turns only while its pitch reads above this.</summary>
     public const float ArmReturnLimit = 30f;
 
-    // The steps are per frame, not per second: the joints move at the frame rate.
+    // The steps are tuned per frame at 60 frames a second; each frame takes its share of them, so the
+    // joints move as fast at 100 frames a second as at 60.
+    private float step;
+    private float bucketStep;
+
     protected override void Update()
     {
         if (!using_escavatorControls) return;
+        var frames = Clock.ReferenceFrames;
+        step = rotationValue * frames;
+        bucketStep = rotationValueArm * frames;
         SwingBody();
         CurlBucket();
         MoveForeArm();
@@ -33,8 +41,8 @@ public sealed partial class Vehicle_Controls_Selected
         if (!stick.HorizontalLive) return;
         var body = escavatorBody.Transform;
         var yaw = body.LocalEulerAngles.Y;
-        if (stick.HorizintalAxis_Value > StickThreshold) body.LocalEulerAngles = new Vector3(0f, yaw + rotationValue, 0f);
-        else if (stick.HorizintalAxis_Value < -StickThreshold) body.LocalEulerAngles = new Vector3(0f, yaw - rotationValue, 0f);
+        if (stick.HorizintalAxis_Value > StickThreshold) body.LocalEulerAngles = new Vector3(0f, yaw + step, 0f);
+        else if (stick.HorizintalAxis_Value < -StickThreshold) body.LocalEulerAngles = new Vector3(0f, yaw - step, 0f);
     }
 
     private void CurlBucket()
@@ -45,13 +53,13 @@ public sealed partial class Vehicle_Controls_Selected
         var pitch = bucket.LocalEulerAngles.X;
         if (stick.VerticalAxis_Value > BucketStickThreshold)
         {
-            bucket.LocalEulerAngles = new Vector3(pitch + rotationValueArm, 0f, 0f);
+            bucket.LocalEulerAngles = new Vector3(pitch + bucketStep, 0f, 0f);
             hand_up = true;
             hand_down = false;
         }
         else if (stick.VerticalAxis_Value < -BucketStickThreshold)
         {
-            bucket.LocalEulerAngles = new Vector3(pitch - rotationValueArm, 0f, 0f);
+            bucket.LocalEulerAngles = new Vector3(pitch - bucketStep, 0f, 0f);
             hand_down = true;
             hand_up = false;
         }
@@ -64,8 +72,8 @@ public sealed partial class Vehicle_Controls_Selected
         if (!stick.VerticalLive) return;
         var foreArm = escavatorForeArm.Transform;
         var pitch = foreArm.LocalEulerAngles.X;
-        if (stick.VerticalAxis_Value > StickThreshold) clamp_valueForeArm = Math.Clamp(pitch - rotationValue, 0f, ForeArmUpLimit);
-        else if (stick.VerticalAxis_Value < -StickThreshold) clamp_valueForeArm = Math.Clamp(pitch + rotationValue, 0f, ForeArmDownLimit);
+        if (stick.VerticalAxis_Value > StickThreshold) clamp_valueForeArm = Math.Clamp(pitch - step, 0f, ForeArmUpLimit);
+        else if (stick.VerticalAxis_Value < -StickThreshold) clamp_valueForeArm = Math.Clamp(pitch + step, 0f, ForeArmDownLimit);
         else return;
         foreArm.LocalEulerAngles = new Vector3(clamp_valueForeArm, 0f, 0f);
     }
@@ -80,13 +88,13 @@ public sealed partial class Vehicle_Controls_Selected
         var pitch = arm.LocalEulerAngles.X;
         if (stick.HorizintalAxis_Value > StickThreshold)
         {
-            var v = pitch - rotationValue;
+            var v = pitch - step;
             clamp_valueArm = Math.Clamp(v, 0f, ArmClampLimit);
             arm.LocalEulerAngles = new Vector3(v, 0f, 0f);
         }
         else if (stick.HorizintalAxis_Value < -StickThreshold && pitch > ArmReturnLimit)
         {
-            arm.LocalEulerAngles = new Vector3(pitch + rotationValue, 0f, 0f);
+            arm.LocalEulerAngles = new Vector3(pitch + step, 0f, 0f);
         }
     }
 }

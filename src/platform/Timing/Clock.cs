@@ -43,6 +43,15 @@ public static class Clock
     /// <summary>Frames a second the game asks the host to keep to; 0 leaves it to the host.</summary>
     public static int TargetFrameRate { get; set; }
 
+    /// <summary>Seconds of the frame that per-frame tuning steps are given for (60 frames a second).</summary>
+    public const float ReferenceFrameTime = 1f / 60f;
+
+    /// <summary>
+    /// This frame's game time counted in reference frames: a step tuned "per frame" times this moves
+    /// the same amount per second of game time at any frame rate, and stops while the game is paused.
+    /// </summary>
+    public static float ReferenceFrames => DeltaTime / ReferenceFrameTime;
+
     /// <summary>Delta to use in the current step: the fixed step inside physics, the frame delta elsewhere.</summary>
     public static float StepDelta => InFixedStep ? FixedDeltaTime : DeltaTime;
 

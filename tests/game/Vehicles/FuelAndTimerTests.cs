@@ -109,15 +109,17 @@ public sealed class FuelAndTimerTests
     }
 
     [Fact]
-    public void The_timer_image_fills_a_step_every_frame_even_while_paused()
+    public void The_timer_image_fills_at_its_pace_per_real_second_even_while_paused()
     {
-        var (w, _, fill) = WithTimer(1f, 30f, speed: 0.001f);
+        // A step of speed ÷ ((min + 1) ÷ 60) for each sixtieth of a real second.
+        var (w, _, fill) = WithTimer(1f, 30f, speed: 0.0002f);
+        var perFrame = 0.0002f / (2f / 60f) * (PlayWorld.Dt / Clock.ReferenceFrameTime);
         w.Frames(5);
-        Assert.Equal(0.15f, fill.FillAmount, 4);
+        Assert.Equal(5 * perFrame, fill.FillAmount, 4);
 
         w.Gph.pause_game_play();
         w.Frames(5);
-        Assert.Equal(0.3f, fill.FillAmount, 4);
+        Assert.Equal(10 * perFrame, fill.FillAmount, 4);
 
         w.Frames(100);
         Assert.Equal(1f, fill.FillAmount);

@@ -3,6 +3,7 @@ using DigSite.Game.Tests.Fixtures;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
 
 namespace DigSite.Game.Tests.Vehicles;
 
@@ -35,6 +36,9 @@ public sealed class JointControlTests
         return new Rig(controls, body, bucket, arms, hydraulic);
     }
 
+    /// <summary>Frames at 60 a second, the rate the steps are tuned for: one step each.</summary>
+    private static void Frames(int n) => MiniScene.Frames(n, Clock.ReferenceFrameTime);
+
     private static void Push(SimpleJoystick stick, float h, float v)
     {
         stick.OnPress();
@@ -51,7 +55,7 @@ public sealed class JointControlTests
     {
         var rig = Build();
         Push(rig.Body, value, 0.9f);
-        MiniScene.Frames(1);
+        Frames(1);
         Assert.Equal(new Vector3(0, yaw, 0), rig.Controls.escavatorBody.Transform.LocalEulerAngles);
     }
 
@@ -64,20 +68,32 @@ public sealed class JointControlTests
     {
         var rig = Build();
         Push(rig.Bucket, 0.9f, value);
-        MiniScene.Frames(1);
+        Frames(1);
         Assert.Equal(pitch, rig.Controls.escavatorHand.Transform.LocalEulerAngles.X, 3);
         Assert.Equal(up, rig.Controls.hand_up);
         Assert.Equal(down, rig.Controls.hand_down);
     }
 
-    [Fact]
-    public void Steps_are_per_frame_whatever_the_frame_time()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(100)]
+    [InlineData(30)]
+    public void A_second_of_play_swings_the_body_as_far_at_any_frame_rate(int framesPerSecond)
     {
         var rig = Build();
         Push(rig.Body, 1f, 0f);
-        MiniScene.Frames(2, 0.01f);
-        MiniScene.Frames(2, 0.1f);
-        Assert.Equal(4 * Step, rig.Controls.escavatorBody.Transform.LocalEulerAngles.Y, 3);
+        MiniScene.Frames(framesPerSecond / 2, 1f / framesPerSecond);
+        Assert.Equal(30 * Step, rig.Controls.escavatorBody.Transform.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void The_joints_hold_still_while_the_game_is_paused()
+    {
+        var rig = Build();
+        Push(rig.Body, 1f, 0f);
+        Clock.TimeScale = 0.0000001f;
+        Frames(10);
+        Assert.Equal(0f, rig.Controls.escavatorBody.Transform.LocalEulerAngles.Y, 3);
     }
 
     [Theory]
@@ -92,7 +108,7 @@ public sealed class JointControlTests
         var rig = Build();
         rig.Controls.escavatorForeArm.Transform.LocalEulerAngles = new Vector3(start, 0, 0);
         Push(rig.Arms, 0f, value);
-        MiniScene.Frames(frames);
+        Frames(frames);
         Assert.Equal(end, rig.Controls.escavatorForeArm.Transform.LocalEulerAngles.X, 3);
     }
 
@@ -109,7 +125,7 @@ public sealed class JointControlTests
         var rig = Build();
         rig.Controls.escavatorArm.Transform.LocalEulerAngles = new Vector3(start, 0, 0);
         Push(rig.Arms, value, 0f);
-        MiniScene.Frames(frames);
+        Frames(frames);
         Assert.Equal(end, rig.Controls.escavatorArm.Transform.LocalEulerAngles.X, 3);
     }
 
@@ -119,7 +135,7 @@ public sealed class JointControlTests
         var rig = Build();
         rig.Controls.escavatorArm.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
         Push(rig.Arms, 0.5f, 0f);
-        MiniScene.Frames(1);
+        Frames(1);
         Assert.Equal(5f, rig.Controls.clamp_valueArm);
         Assert.Equal(17f, rig.Controls.escavatorArm.Transform.LocalEulerAngles.X, 3);
     }
@@ -130,7 +146,7 @@ public sealed class JointControlTests
         var rig = Build();
         rig.Controls.escavatorBody.Transform.LocalEulerAngles = new Vector3(10, 40, 5);
         Push(rig.Body, 1f, 0f);
-        MiniScene.Frames(1);
+        Frames(1);
         Assert.Equal(new Vector3(0, 43, 0), rig.Controls.escavatorBody.Transform.LocalEulerAngles);
     }
 
@@ -140,7 +156,7 @@ public sealed class JointControlTests
         var rig = Build();
         Push(rig.Body, 0.8f, -0.6f);
         rig.Body.OnRelease();
-        MiniScene.Frames(3);
+        Frames(3);
         Assert.Equal(0.8f, rig.Body.HorizintalAxis_Value);
         Assert.Equal(-0.6f, rig.Body.VerticalAxis_Value);
         Assert.False(rig.Body.joystickPress_state);
@@ -153,7 +169,7 @@ public sealed class JointControlTests
         var rig = Build();
         rig.Body.horizontalAxisName = "Swing";
         Push(rig.Body, 1f, 0f);
-        MiniScene.Frames(2);
+        Frames(2);
         Assert.Equal(0f, rig.Controls.escavatorBody.Transform.LocalEulerAngles.Y);
     }
 
@@ -164,7 +180,7 @@ public sealed class JointControlTests
         rig.Controls.using_escavatorControls = false;
         Push(rig.Body, 1f, 0f);
         Push(rig.Arms, 1f, 1f);
-        MiniScene.Frames(2);
+        Frames(2);
         Assert.Equal(Vector3.Zero, rig.Controls.escavatorBody.Transform.LocalEulerAngles);
         Assert.Equal(Vector3.Zero, rig.Controls.escavatorArm.Transform.LocalEulerAngles);
     }
