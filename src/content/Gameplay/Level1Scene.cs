@@ -50,13 +50,13 @@ public static class Level1Scene
         gph.busLights = world.Bus.BusLights;
 
         gph.vehicles = [.. world.Vehicles];
-        VehicleKitSetup.Attach(world.DumpTruck, tracked: false);
-        VehicleKitSetup.Attach(world.DrivableExcavator, tracked: true);
-        VehicleKitSetup.Attach(world.LoadingExcavator, tracked: true);
-        VehicleKitSetup.Attach(world.Mixer, tracked: false);
-        VehicleKitSetup.Attach(world.Roller, tracked: false);
-        VehicleKitSetup.Attach(world.Painter, tracked: false);
-        VehicleKitSetup.Attach(world.Bus, tracked: false);
+        VehicleKitSetup.Attach(world.DumpTruck, MachineTunings.DumpTruck);
+        VehicleKitSetup.Attach(world.DrivableExcavator, MachineTunings.Excavator);
+        VehicleKitSetup.Attach(world.LoadingExcavator, MachineTunings.Excavator);
+        VehicleKitSetup.Attach(world.Mixer, MachineTunings.Mixer);
+        VehicleKitSetup.Attach(world.Roller, MachineTunings.Roller);
+        VehicleKitSetup.Attach(world.Painter, MachineTunings.Painter);
+        VehicleKitSetup.Attach(world.Bus, MachineTunings.Bus);
 
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DigSite.Content.Models;
 using DigSite.Content.Ui;
 using DigSite.Game.Ads;
 using DigSite.Game.Menu;
