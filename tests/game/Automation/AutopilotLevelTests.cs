@@ -1,11 +1,7 @@
 using DigSite.Content;
-using DigSite.Game.Ads;
 using DigSite.Game.Automation;
-using DigSite.Game.Level;
-using DigSite.Game.Menu;
 using DigSite.Game.Play;
 using DigSite.Game.State;
-using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Services;
@@ -28,16 +24,8 @@ public sealed class AutopilotLevelTests
     public void The_autopilot_completes_the_level(int mode, int level, string mission)
     {
         _ = mission;
-        GameLoop.Reset();
-        Prefs.OpenInMemory();
-        Constants.ResetForNewProcess();
-        AdsUtility.ResetForNewProcess();
-        Gameplay_Script_Handler.gph = null!;
-        LevelHandlerScript.LHS = null!;
-        NextButtonPressed.instance = null;
-        Services.Clear();
+        ProcessState.ResetForTests();
         Services.Analytics = new FileAnalytics(Path.Combine(Path.GetTempPath(), "digsite-autopilot-" + Guid.NewGuid().ToString("N") + ".jsonl"));
-        Log.ToConsole = false;
         Constants.selectedmode = mode;
         Prefs.SetInt(mode == 0 ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad, level);
         GameScenes.Register();
@@ -51,6 +39,5 @@ public sealed class AutopilotLevelTests
         Assert.True(Gameplay_Script_Handler.gph.level_complete.ActiveSelf, pilot.Summary("did not complete"));
         var fuel = Gameplay_Script_Handler.gph.fuelFactor;
         Assert.True(fuel.startFuel >= 0.4f * fuel.maxFuel, pilot.Summary("completed"));
-        Log.ToConsole = true;
     }
 }
