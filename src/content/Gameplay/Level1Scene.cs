@@ -2,6 +2,7 @@ using DigSite.Content.Hud;
 using DigSite.Content.Missions;
 using DigSite.Content.Levels;
 using DigSite.Content.Models;
+using DigSite.Game.Cutscenes;
 using DigSite.Game.Menu;
 using DigSite.Game.Play;
 using DigSite.Game.State;
@@ -48,6 +49,10 @@ public static class Level1Scene
         gph.SkidSound = sounds.Skid;
         gph.SandDumping = sounds.SandDumping;
         gph.busLights = world.Bus.BusLights;
+        // The contract's OK hides the staged cut scene; the game stages none, so an empty stand-in is there to hide.
+        var cutScene = new SceneObject("Cut Scene", null, active: false);
+        gph.cutSceneObject = cutScene;
+        gph.csh = cutScene.AddComponent<Cut_Scene_Handler>();
 
         gph.vehicles = [.. world.Vehicles];
         VehicleKitSetup.Attach(world.DumpTruck, MachineTunings.DumpTruck);
@@ -57,6 +62,8 @@ public static class Level1Scene
         VehicleKitSetup.Attach(world.Roller, MachineTunings.Roller);
         VehicleKitSetup.Attach(world.Painter, MachineTunings.Painter);
         VehicleKitSetup.Attach(world.Bus, MachineTunings.Bus);
+        // The crane does not drive, but its level shows the drive buttons, and they press into the driven vehicle's input.
+        world.Crane.Root.AddComponent<Vehicle_Drive_Input>();
 
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);

@@ -29,16 +29,9 @@ internal sealed class MenuKit
 
     public MenuKit(IAdService? ads = null, string? prefsFolder = null, bool gameSceneList = false)
     {
-        GameLoop.Reset();
-        Svc.Clear();
-        if (prefsFolder is null) Prefs.OpenInMemory();
-        else Prefs.Open(prefsFolder);
-        Log.ToConsole = false;
+        ProcessState.ResetForTests();
+        if (prefsFolder is not null) Prefs.Open(prefsFolder);
         Log.Capture = [];
-        Constants.ResetForNewProcess();
-        AdsUtility.ResetForNewProcess();
-        LocalNotification.ResetForNewProcess();
-        NextButtonPressed.instance = null;
 
         Ads = ads ?? new LocalAdService(AdsTestKit.AllPlacements(), new AdCallJournal(null));
         Svc.Ads = Ads;
