@@ -47,6 +47,7 @@ internal static class KeysAndHelp
             .BindStick("swing the excavator", () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, Key.J, Key.L, Key.None, Key.None).OrPadStick(GamepadAxis.LeftX, null)
             .BindStick("bucket: curl / tip", () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, Key.None, Key.None, Key.I, Key.K).OrPadStick(null, GamepadAxis.LeftY)
             .BindStick("boom up / down, arm out / in", () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, Key.Left, Key.Right, Key.Up, Key.Down).OrPadStick(GamepadAxis.RightX, GamepadAxis.RightY);
+        if (hud.Painting is { } painting) PaintingKeys.Bind(keys, painting);
         hud.HelpText.Value = keys.Describe() + "\n" + GamepadSummary;
     }
 }

@@ -84,6 +84,7 @@ public static class Level1Scene
         gph.material_dump = Looks(world.DrivableExcavator);
 
         HintPulse.Attach(hud);
+        DrivePanel.Fit(level, hud);
         if (level is not null)
         {
             var controls = (level.Mode == GameMode.City ? gph.vcs : gph.vcs_offroad)[level.Number - 1];

@@ -42,6 +42,9 @@ public sealed class GameplayHudRefs
     public Image ParkingIndicator;
     public SceneObject HandbrakeHint;
     public SceneObject DumpHint;
+
+    /// <summary>The house painting panel of the painting level; none in the other levels.</summary>
+    public PaintingPanelRefs? Painting;
     public SceneObject HelpOverlay;
     public Text HelpText;
     public SceneObject ContractImage;

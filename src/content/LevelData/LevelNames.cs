@@ -34,7 +34,10 @@ public static class CameraNames
     public const string Digging = "digging";
     public const string LevelComplete = "levelComplete";
 
-    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete];
+    /// <summary>The painting level's view of the house while the player paints it.</summary>
+    public const string Painting = "painting";
+
+    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, Painting];
 }
 
 /// <summary>Names of the legs of a level's route; any other name is a leg to the first spot.</summary>

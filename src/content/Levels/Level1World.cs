@@ -52,6 +52,12 @@ public sealed class LevelObjects
     public SceneObject? TippingCameraLeft { get; set; }
     public SceneObject? LevelCompleteCamera { get; set; }
 
+    /// <summary>The fixed camera on the house while it is painted, hidden.</summary>
+    public SceneObject? PaintingCamera { get; set; }
+
+    /// <summary>The painting level's house with its paintable parts and fireworks.</summary>
+    public PaintHouse? House { get; set; }
+
     public List<TrafficCarModel> Traffic { get; } = [];
 
     /// <summary>Feature objects by kind ("tarPatch", "paintStretch", "boardHint"...), in data order.</summary>

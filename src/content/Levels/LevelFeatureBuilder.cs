@@ -17,16 +17,9 @@ namespace DigSite.Content.Levels;
 /// </summary>
 public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface ground)
 {
-
-    /// <summary>How far a painted or rolled surface sits above the road, so that it draws over it.</summary>
-    private const float SurfaceLift = 0.1f;
-
-    private static readonly Color FreshTar = Color.FromHex("#1F2023");
-    private static readonly Color RolledTar = Color.FromHex("#4A4D52");
-
     public void Build(LevelDefinition d, Transform root, LevelObjects level, StaticBatch dressing)
     {
-        var tar = 0;
+        var roadWorks = new RoadWorksBuilder(materials, ground);
         var firstBoardHint = true;
         foreach (var f in d.Features)
         {
@@ -35,20 +28,14 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
             switch (f.Kind)
             {
                 case FeatureKinds.TarPatch:
-                    tar++;
-                    var patch = Surface(group, f.Name ?? $"Tar Patch {tar}", f, f.Size.Z, FreshTar);
-                    patch.Tag = SceneTags.TarPatch;
-                    LevelObjectBuilder.Trigger(patch, new Vector3(f.Size.X, 1.5f, f.Size.Z)).Center = new Vector3(0, 0.25f, 0);
-                    list.Add(patch);
-                    var rolled = Surface(group, $"Rolled Patch {tar}", f, f.Size.Z, RolledTar);
-                    rolled.SetActive(false);
-                    level.RolledPatches.Add(rolled);
+                    list.Add(roadWorks.TarPatch(group, f, list.Count + 1, level.RolledPatches));
                     break;
                 case FeatureKinds.PaintStretch:
-                    list.Add(Stretch(group, f));
+                    list.Add(roadWorks.PaintStretch(group, f));
                     break;
                 case FeatureKinds.PaintHouse:
-                    list.Add(House(group, f));
+                    level.House = new PaintHouseBuilder(materials, ground).Build(group, f);
+                    list.Add(level.House.Root);
                     break;
                 case FeatureKinds.PumpStation:
                     list.Add(PumpStation(group, f, level));
@@ -112,92 +99,6 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
         var o = new SceneObject(name, parent);
         o.Transform.SetPositionAndRotation(ground.Resolve(pose.Place), ground.RotationOf(pose));
         return o;
-    }
-
-    /// <summary>A strip laid on the road that follows its slope and bends (tar patches, painted lines).</summary>
-    private SceneObject Surface(Transform parent, string name, FeatureData f, float length, Color color, float width = 0f, bool dashed = false)
-    {
-        var o = new SceneObject(name, parent);
-        var centre = ground.Resolve(f.Pose.Place);
-        var rot = ground.RotationOf(f.Pose);
-        o.Transform.SetPositionAndRotation(centre, rot);
-        Matrix4x4.Invert(o.Transform.WorldMatrix, out var toLocal);
-        var w = width > 0 ? width : f.Size.X;
-        var b = new MeshBuilder();
-        const float step = 2f;
-        var segments = Math.Max(1, (int)MathF.Ceiling(length / step));
-        for (var s = 0; s < segments; s++)
-        {
-            if (dashed && s % 2 == 1) continue;
-            var a0 = -length / 2 + s * length / segments;
-            var a1 = a0 + length / segments;
-            var l0 = Local(f, a0, -w / 2, toLocal);
-            var r0 = Local(f, a0, w / 2, toLocal);
-            var l1 = Local(f, a1, -w / 2, toLocal);
-            var r1 = Local(f, a1, w / 2, toLocal);
-            b.AddTriangle(l0, l1, r1, color);
-            b.AddTriangle(l0, r1, r0, color);
-        }
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = b.ToMesh(name);
-        r.Material = materials.Opaque;
-        return o;
-    }
-
-    // A point on the feature's strip, given along and across its centre line, in its object's frame.
-    private Vector3 Local(FeatureData f, float along, float across, Matrix4x4 toLocal)
-    {
-        Vector3 world;
-        if (f.Pose.Place.Track is { } track && ground.TryTrackPoint(track, f.Pose.Place.Along + along, f.Pose.Place.Offset + across, out var p, out _))
-        {
-            world = p;
-        }
-        else
-        {
-            var centre = ground.Resolve(f.Pose.Place);
-            var rot = ground.RotationOf(f.Pose);
-            world = centre + Vector3.Transform(new Vector3(across, 0, along), rot);
-            world.Y = ground.HeightAt(world.X, world.Z);
-        }
-        return Vector3.Transform(world + new Vector3(0, SurfaceLift, 0), toLocal);
-    }
-
-    private SceneObject Stretch(Transform parent, FeatureData f)
-    {
-        var yellow = f.Paint == "yellow";
-        // Unpainted: chalk marks along the middle; painted: a solid line of the stretch's colour.
-        var stretch = Surface(parent, f.Name ?? "Road Stretch", f, f.Length, Color.FromHex("#C9C6BD"), width: 0.2f, dashed: true);
-        var painted = Surface(stretch.Transform, "Painted", f, f.Length, yellow ? LineYellow : LineWhite, width: 0.3f);
-        painted.Transform.SetPositionAndRotation(stretch.Transform.Position, stretch.Transform.Rotation);
-        painted.SetActive(false);
-        LevelObjectBuilder.Trigger(stretch, new Vector3(f.Size.X, 2f, f.Length)).Center = new Vector3(0, 0.5f, 0);
-        return stretch;
-    }
-
-    private SceneObject House(Transform parent, FeatureData f)
-    {
-        var house = new SceneObject(f.Name ?? "House To Paint", parent);
-        house.Transform.SetPositionAndRotation(ground.Resolve(f.Pose.Place), ground.RotationOf(f.Pose));
-        var s = f.Size;
-        Part(house.Transform, "House Walls", b => b.AddBox(MeshBuilder.At(0, 1.5f, 0), new Vector3(s.X - 2f, 3f, s.Z - 2f), White, 0.05f), "House Walls Paint");
-        Part(house.Transform, "House Roof", b =>
-        {
-            ReadOnlySpan<Vector2> roof = [new(-(s.Z / 2), 3f), new(s.Z / 2, 3f), new(0, 5f)];
-            b.AddExtrusion(MeshBuilder.Pose(Vector3.Zero, new(0, 90, 0)), roof, s.X - 1.2f, White);
-        }, "House Roof Paint");
-        Part(house.Transform, "House Door", b => PanelShapes.Upright(b, new Vector3(0, 1.05f, -(s.Z / 2 - 1f) - 0.01f), -Vector3.UnitZ, 1.1f, 2.1f, White), "House Door Paint");
-        var solid = house.AddComponent<BoxCollider>();
-        solid.Size = new Vector3(s.X - 2f, 3f, s.Z - 2f);
-        solid.Center = new Vector3(0, 1.5f, 0);
-        var zone = new SceneObject("House Paint Zone", house.Transform);
-        LevelObjectBuilder.Trigger(zone, new Vector3(s.X + 8f, s.Y, s.Z + 8f));
-        return house;
-    }
-
-    private void Part(Transform parent, string name, Action<MeshBuilder> build, string materialName)
-    {
-        var mesh = SharedMeshes.Get(name + " " + parent.SceneObject.Name, build);
-        ModelKit.MeshChild(null, parent, name, mesh, new Material(materialName, Color.FromHex("#D8CFC0")));
     }
 
     private SceneObject PumpStation(Transform parent, FeatureData f, LevelObjects level)

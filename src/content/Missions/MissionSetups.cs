@@ -10,6 +10,8 @@ public static class MissionSetups
         new DigAndDeliverMission(),
         new DriveToPileMission(),
         new FallOffMission(),
+        new RoadRollerMission(),
+        new PainterMission(),
     ];
 
     /// <summary>Runs the set-ups that apply to the running level, in the order above.</summary>

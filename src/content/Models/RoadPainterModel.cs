@@ -70,10 +70,11 @@ public sealed class RoadPainterModel(SceneObject root, RigidBody body) : Vehicle
         b.AddBox(MeshBuilder.At(0, 0.35f, 0.25f), new Vector3(0.1f, 0.6f, 0.1f), Steel);
     }
 
+    // A fan of paint from each nozzle down to the road, and the wet line it leaves behind the bar.
     private static void Spray(MeshBuilder b, Color color)
     {
         for (var k = 0; k < 3; k++)
-            b.AddCone(MeshBuilder.At(-0.8f + k * 0.8f, -0.3f, 0), 0.15f, 0.3f, 6, color.WithAlpha(0.8f));
-        b.AddFlatRect(MeshBuilder.At(0, -0.42f, -0.6f), 0.15f, 1.2f, color);
+            b.AddCone(MeshBuilder.At(-0.8f + k * 0.8f, -0.26f, 0), 0.32f, 0.38f, 8, color.WithAlpha(0.7f));
+        b.AddFlatRect(MeshBuilder.At(0, -0.42f, -1.0f), 0.3f, 2.0f, color);
     }
 }

@@ -28,6 +28,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly ButtonFinger finger = new();
     private readonly AutopilotDriver driver;
     private readonly AutopilotDigger digger = new();
+    private readonly AutopilotRoads roads;
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
@@ -36,7 +37,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private float timerAtStart;
     private double startTime;
 
-    public Autopilot() => driver = new AutopilotDriver(finger);
+    public Autopilot() => roads = new AutopilotRoads(finger, driver = new AutopilotDriver(finger));
 
     public bool Engaged { get; set; }
 
@@ -73,6 +74,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         }
         if (PressDialogs(gph)) return;
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
+        if (roads.Step(gph)) { Activity = roads.Phase; return; }
 
         var vcs = gph.vcsHnadler;
         if (vcs.using_escavatorControls && (gph.Ex_Dum_Controls.ActiveInHierarchy || gph.escavatorEscavateControls.ActiveInHierarchy))
