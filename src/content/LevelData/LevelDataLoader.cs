@@ -93,7 +93,7 @@ public static class LevelDataLoader
             Traffic = Traffic(r, e),
             Features = Features(r, e),
         };
-        data = data with { FinalSpotsAtStart = Flag(r, e, "finalSpotsAtStart") ?? (data.LoadingSpots.Count == 0 && !flags.HasLoading) };
+        data = data with { FinalSpotsAtStart = Flag(r, e, "finalSpotsAtStart") ?? (data.LoadingSpots.Count == 0 && !flags.HasLoading && !EndsAfterRoadWork(data)) };
         CheckNeeds(r, data);
         return data;
     }
@@ -107,12 +107,16 @@ public static class LevelDataLoader
 
     private static void CheckNeeds(LevelJsonReader r, LevelDefinition d)
     {
+        if (d.FinalSpots.Count == 0 && EndsAfterRoadWork(d)) throw r.Fail("finalSpots", "needs a spot: the road work ends there");
         if (!d.Flags.HasLoading) return;
         if (d.SandPile is null) throw r.Fail("sandPile", "is needed: the level loads the truck with the excavator");
         if (d.FinalSpots.Count == 0) throw r.Fail("finalSpots", "needs a spot: the loaded truck tips its sand there");
         foreach (var camera in new[] { CameraNames.Truck, CameraNames.Digging, CameraNames.Tipping, CameraNames.TippingLeft })
             if (d.Camera(camera) is null) throw r.Fail($"cameras.{camera}", "is needed by a level with an excavator loading phase");
     }
+
+    /// <summary>The roller's and the painter's levels end on a spot that shows once their road work is done.</summary>
+    private static bool EndsAfterRoadWork(LevelDefinition d) => d.Features.Any(f => f.Kind is FeatureKinds.TarPatch or FeatureKinds.PaintHouse);
 
     private static LevelFlags ReadFlags(LevelJsonReader r, JsonElement e)
     {
@@ -251,6 +255,7 @@ public static class LevelDataLoader
             var length = r.OptionalNumber(item, entry, "length", min: 0f, exclusiveMin: true) ?? 0f;
             var paint = r.Optional(item, "paint") is not null ? r.Text(item, entry, "paint") : null;
             if (paint is not (null or "white" or "yellow")) throw r.Fail(LevelJsonReader.Join(entry, "paint"), $"'{paint}' is not a paint (white or yellow)");
+            if (kind == FeatureKinds.PaintStretch && length == 0f) throw r.Fail(LevelJsonReader.Join(entry, "length"), "is needed: how long the stretch to paint is");
             list.Add(new FeatureData(kind, pose, size, name, length, paint));
         }
         return list;

@@ -24,6 +24,8 @@ public sealed class AutopilotLevelTests
     [InlineData(0, 5, "drive to the pile, the excavator is brought, load, deliver and tip")]
     [InlineData(0, 6, "drive the excavator to the pile, dig, then drive the truck and tip")]
     [InlineData(1, 9, "dig and deliver against the clock at night")]
+    [InlineData(1, 1, "roll the tar patches, then park on the finish spot")]
+    [InlineData(1, 7, "paint the road stretches, then paint the house and press done")]
     public void The_autopilot_completes_the_level(int mode, int level, string mission)
     {
         _ = mission;
