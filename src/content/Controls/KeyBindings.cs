@@ -22,6 +22,7 @@ public sealed class KeyBindings : Component
         public readonly string Description = description;
         public readonly Button[] Buttons = buttons;
         public Button? Held;
+        public string? ListedKeys;
     }
 
     private sealed class StickBinding(string description, Func<IScriptableStick?> stick, Func<bool> visible, Key left, Key right, Key up, Key down)
@@ -41,6 +42,16 @@ public sealed class KeyBindings : Component
     public KeyBindings Bind(Key key, string description, params Button[] targets)
     {
         buttons.Add(new ButtonBinding(key, description, targets));
+        return this;
+    }
+
+    /// <summary>
+    /// Names the keys of the last binding's line in the help as given ("1 2 3"), so that one line can
+    /// stand for a row of bindings; the others of the row are bound with an empty description.
+    /// </summary>
+    public KeyBindings ListedAs(string keys)
+    {
+        buttons[^1].ListedKeys = keys;
         return this;
     }
 
@@ -115,13 +126,16 @@ public sealed class KeyBindings : Component
         }
     }
 
-    /// <summary>The key list of the help overlay, one binding a line; gamepad-only bindings are summed up by the caller.</summary>
+    /// <summary>
+    /// The key list of the help overlay, one binding a line (bindings without a description are left
+    /// out); gamepad-only bindings are summed up by the caller.
+    /// </summary>
     public string Describe()
     {
         var sb = new StringBuilder();
         sb.AppendLine("W S A D  drive: accelerate, reverse, steer");
         foreach (var b in buttons)
-            if (b.Key != Key.None) sb.Append(KeyName(b.Key)).Append("  ").AppendLine(b.Description);
+            if (b.Key != Key.None && b.Description.Length > 0) sb.Append(b.ListedKeys ?? KeyName(b.Key)).Append("  ").AppendLine(b.Description);
         foreach (var s in sticks)
             sb.Append(StickKeys(s)).Append("  ").AppendLine(s.Description);
         return sb.ToString().TrimEnd();
@@ -160,6 +174,7 @@ public sealed class KeyBindings : Component
         Key.Return => "Enter",
         Key.Escape => "Esc",
         Key.None => "",
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (k - Key.Digit0))).ToString(),
         _ => k.ToString(),
     };
 }

@@ -6,6 +6,7 @@ using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Platform.Host;
+using DigSite.Platform.Input;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -60,6 +61,15 @@ public sealed class RoadWorksTests
             var forward = Vector3.Transform(Vector3.UnitZ, at.Rotation);
             body.Teleport(at.Position + forward * (ahead - front) + new Vector3(0, 0.3f, 0), at.Rotation);
             Frames(2);
+        }
+
+        /// <summary>A key pressed for a frame and let go, as a player taps it.</summary>
+        public void Key(Key key)
+        {
+            InputState.SetKey(key, true);
+            Frames(1);
+            InputState.SetKey(key, false);
+            Frames(1);
         }
 
         public int Count(string analyticsEvent) => Analytics.Events.Count(e => e == analyticsEvent);
@@ -182,19 +192,19 @@ public sealed class RoadWorksTests
         var done = panel.panel.GetComponentsInChildrenList<Button>().First(b => b.OnClick.Any(c => c.Operation == nameof(PainterScript_Handler.donePainting)));
         Assert.False(done.Interactable);
 
-        (string Tab, SceneObject Part, Material Paint)[] parts =
+        // By the keys: a part's key shows its colours, a colour key paints it.
+        (Key Tab, SceneObject Part, Material Paint)[] parts =
         [
-            (nameof(PainterScript_Handler.roof_painter_button), handler.roofPainter_Panel, house.roof),
-            (nameof(PainterScript_Handler.wall_painter_button), handler.wallPainter_Panel, house.walls),
-            (nameof(PainterScript_Handler.door_painter_button), handler.doorPainter_Panel, house.door),
+            (Key.Digit1, handler.roofPainter_Panel, house.roof),
+            (Key.Digit2, handler.wallPainter_Panel, house.walls),
+            (Key.Digit3, handler.doorPainter_Panel, house.door),
         ];
         foreach (var (tab, part, paint) in parts)
         {
-            Level.Click(panel.panel.GetComponentsInChildrenList<Button>().First(b => b.OnClick.Any(c => c.Operation == tab)));
+            l.Key(tab);
             Assert.All(parts, p => Assert.Equal(p.Part == part, p.Part.ActiveSelf));
-            var colours = part.GetComponentsInChildrenList<Button>();
-            Level.Click(colours[2]);
-            Assert.Equal(colours[2].GetComponent<Image>()!.Color, paint.Color);
+            l.Key(Key.Digit6);
+            Assert.Equal(part.GetComponentsInChildrenList<Button>()[2].GetComponent<Image>()!.Color, paint.Color);
         }
         Assert.True(done.Interactable);
 
