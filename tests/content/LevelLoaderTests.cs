@@ -45,7 +45,7 @@ public sealed class LevelLoaderTests
     [InlineData("\"flags\": [\"isDamper\"]", "\"flags\": [\"isDamper\", \"isExcavator_dum\"]", "pos2", "is needed: the level parks a vehicle there at start")]
     [InlineData("\"pos1\": { \"position\": [0, 0], \"yaw\": 90 }", "\"pos1\": { \"track\": \"East Track\", \"at\": 3 }", "pos1.track", "no track named 'East Track'")]
     [InlineData("\"objective\": \"Park the truck.\"", "\"objective\": \"\"", "objective", "is empty")]
-    [InlineData("\"fuelRate\": 0.5", "\"fuelRate\": 0.5, \"features\": [ { \"kind\": \"paintStretch\", \"position\": [0, 10], \"paint\": \"white\" } ]", "features[0].length", "is needed: how long the stretch to paint is")]
+    [InlineData("\"fuelRate\": 0.5", "\"fuelRate\": 0.5, \"features\": [ { \"kind\": \"paintStretch\", \"position\": [0, 10], \"paint\": \"white\" } ]", "features[0].length", "is needed: how far along the road it runs")]
     [InlineData("\"finalSpots\": [ { \"position\": [40, 0], \"yaw\": 90, \"size\": [4.5, 11] } ],", "\"features\": [ { \"kind\": \"tarPatch\", \"position\": [0, 10] } ],", "finalSpots", "needs a spot: the road work ends there")]
     public void A_malformed_entry_stops_loading_with_the_level_the_entry_and_the_problem(string good, string bad, string entry, string problem)
     {

@@ -255,7 +255,7 @@ public static class LevelDataLoader
             var length = r.OptionalNumber(item, entry, "length", min: 0f, exclusiveMin: true) ?? 0f;
             var paint = r.Optional(item, "paint") is not null ? r.Text(item, entry, "paint") : null;
             if (paint is not (null or "white" or "yellow")) throw r.Fail(LevelJsonReader.Join(entry, "paint"), $"'{paint}' is not a paint (white or yellow)");
-            if (kind == FeatureKinds.PaintStretch && length == 0f) throw r.Fail(LevelJsonReader.Join(entry, "length"), "is needed: how long the stretch to paint is");
+            if (kind is FeatureKinds.PaintStretch or FeatureKinds.GuardRail && length == 0f) throw r.Fail(LevelJsonReader.Join(entry, "length"), "is needed: how far along the road it runs");
             list.Add(new FeatureData(kind, pose, size, name, length, paint));
         }
         return list;

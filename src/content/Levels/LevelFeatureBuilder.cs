@@ -70,6 +70,9 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     spot.Transform.Rotation = ground.RotationOf(f.Pose);
                     list.Add(spot);
                     break;
+                case FeatureKinds.GuardRail:
+                    list.Add(roadWorks.GuardRail(group, f, dressing.For(materials.Opaque)));
+                    break;
                 case "barrier":
                     PropShapes.Barrier(dressing.For(materials.Opaque), ground.Resolve(f.Pose.Place), ground.YawOf(f.Pose));
                     break;
