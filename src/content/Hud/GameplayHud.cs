@@ -71,7 +71,7 @@ public static class GameplayHud
         BuildVehiclePanels(h, c, controller);
         BuildHints(h, c);
         BuildDialogs(h, c, controller);
-        BuildLoadingScreen(h, c);
+        h.LoadingScreen = LoadingScreen.Build(c);
         return h;
     }
 
@@ -211,11 +211,4 @@ public static class GameplayHud
         h.HelpText = UiKit.Label("Help Text", helpPanel.Transform, "", FontSize.Small, UiKit.Center, new Vector2(0, 10), new Vector2(720, 400), TextAlign.Left);
     }
 
-    private static void BuildLoadingScreen(GameplayHudRefs h, Transform c)
-    {
-        h.LoadingScreen = UiKit.Stretch("Loading Screen", c, 0f, active: false);
-        h.LoadingScreen.AddComponent(new Image { Color = Palette.PanelSolid });
-        UiKit.Label("Title", h.LoadingScreen.Transform, "DigSite", FontSize.Title, UiKit.Center, new Vector2(0, 40), new Vector2(600, 80), TextAlign.Center, Palette.Accent);
-        UiKit.Label("Loading", h.LoadingScreen.Transform, "Loading the site...", FontSize.Body, UiKit.Center, new Vector2(0, -30), new Vector2(600, 40));
-    }
 }
