@@ -116,10 +116,14 @@ public sealed class KeyBindings : Component
     }
 
     /// <summary>The key list of the help overlay, one binding a line; gamepad-only bindings are summed up by the caller.</summary>
+    /// <summary>The key that rights the driven machine; Return stays the dialogs' OK.</summary>
+    public const Key ResetKey = Key.Backspace;
+
     public string Describe()
     {
         var sb = new StringBuilder();
         sb.AppendLine("W S A D  drive: accelerate, reverse, steer");
+        sb.Append(KeyName(ResetKey)).AppendLine("  put the machine back on its wheels");
         foreach (var b in buttons)
             if (b.Key != Key.None) sb.Append(KeyName(b.Key)).Append("  ").AppendLine(b.Description);
         foreach (var s in sticks)
