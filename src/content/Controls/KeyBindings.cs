@@ -109,7 +109,8 @@ public sealed class KeyBindings : Component
             }
             else if (s.Dragging is not null)
             {
-                s.Dragging.ScriptRelease();
+                // A stick that was hidden under the key keeps its push until the game clears it.
+                if (s.Visible()) s.Dragging.ScriptRelease();
                 s.Dragging = null;
             }
         }
