@@ -1,7 +1,10 @@
 using DigSite.Content.Controls;
 using DigSite.Content.Hud;
+using DigSite.Game.Play;
+using DigSite.Platform.Audio;
 using DigSite.Platform.Input;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
 using DigSite.Platform.UI;
 
 namespace DigSite.Content.Gameplay;
@@ -51,10 +54,32 @@ internal static class KeysAndHelp
     }
 }
 
-/// <summary>Shows and hides the list of keys; the game runs on underneath.</summary>
+/// <summary>
+/// Shows and hides the list of keys. While it is open the game holds like the pause dialog (clock and
+/// sound stopped, no ad); closing it gives back whatever clock and sound the game had.
+/// </summary>
 public sealed class HelpOverlay : Component
 {
     public SceneObject overlay;
 
-    public void Toggle() => overlay.SetActive(!overlay.ActiveSelf);
+    private float heldTimeScale;
+    private bool heldAudioPause;
+
+    public void Toggle()
+    {
+        var opening = !overlay.ActiveSelf;
+        if (opening)
+        {
+            heldTimeScale = Clock.TimeScale;
+            heldAudioPause = AudioSystem.Paused;
+            Clock.TimeScale = MathF.Min(heldTimeScale, RunTimeScale.Paused);
+            AudioSystem.Paused = true;
+        }
+        else
+        {
+            Clock.TimeScale = heldTimeScale;
+            AudioSystem.Paused = heldAudioPause;
+        }
+        overlay.SetActive(opening);
+    }
 }

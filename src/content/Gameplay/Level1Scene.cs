@@ -91,6 +91,7 @@ public static class Level1Scene
             RouteSetup.Build(level);
         }
         KeysAndHelp.Build(hud, sticks);
+        GameplayHud.RaiseOverlays(hud);
 
         // The controller wakes after the level handler: its object is made last.
         new SceneObject(Gameplay_Script_Handler.SceneObjectName).AddComponent(gph);

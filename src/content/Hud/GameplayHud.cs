@@ -75,6 +75,20 @@ public static class GameplayHud
         return h;
     }
 
+    /// <summary>
+    /// Puts the dialogs, the help and the loading screen above everything else of the screen, panels that
+    /// missions add included: a dialog is always on top of every control. Called once the screen is complete.
+    /// </summary>
+    public static void RaiseOverlays(GameplayHudRefs h)
+    {
+        foreach (var overlay in new[]
+                 {
+                     h.ObjectiveDialog, h.SecondaryDialog, h.PauseDialog, h.CompleteDialog, h.FailDialog,
+                     h.InvalidLevelPanel, h.ContractImage, h.HelpOverlay, h.LoadingScreen,
+                 })
+            overlay.Transform.SetAsLastSibling();
+    }
+
     private static void BuildGauges(GameplayHudRefs h, Transform c)
     {
         h.FuelGauge = UiKit.Panel("Fuel Gauge", c, UiKit.TopLeft, new Vector2(24, -24), new Vector2(300, 64));

@@ -132,6 +132,14 @@ public sealed class Transform
         Rotation = Angles.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
     }
 
+    /// <summary>Moves this transform to the end of its parent's children (drawn last, so on top, in a UI).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+    }
+
     public void SetParent(Transform? parent, bool keepWorldPose = false)
     {
         if (parent == Parent) return;
