@@ -70,4 +70,17 @@ public sealed class GameplayScreenTests
         Seconds(1f);
         Assert.True(gph.fuelFactor.startFuel < fuel);
     }
+
+    [Fact]
+    public void The_failure_dialog_says_why_the_run_failed_and_the_first_reason_stands()
+    {
+        var gph = Play(GameMode.City, 2);
+        gph.fuelFactor.startFuel = 0.01f;
+        Seconds(0.5f);
+        Assert.True(gph.level_fail.ActiveSelf);
+        Assert.Equal(FailReasons.EmptyTank, gph.failReasonText!.Value);
+
+        gph.level_fail_dailoug(FailReasons.FellOff);
+        Assert.Equal(FailReasons.EmptyTank, gph.failReasonText.Value);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Ui;
+using DigSite.Game.Play;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
@@ -17,6 +18,7 @@ public sealed class GameplayHudRefs
     public SceneObject PauseDialog;
     public SceneObject CompleteDialog;
     public SceneObject FailDialog;
+    public Text FailReason;
     public SceneObject InvalidLevelPanel;
     public SceneObject Gp1;
     public SceneObject Gp2;
@@ -209,7 +211,7 @@ public static class GameplayHud
         var (fail, failPanel, failTitle) = UiKit.Dialog("Level Fail Dialog", c, "Level Failed", new Vector2(600, 320));
         h.FailDialog = fail;
         failTitle.Color = Palette.Danger;
-        UiKit.Label("Reason", failPanel.Transform, "The job could not be finished. Try again!", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
+        h.FailReason = UiKit.Label("Reason", failPanel.Transform, FailReasons.Default, FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
         UiKit.Button("Restart Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Retry", accent: true).OnClick(gph, "restart_game_play");
         UiKit.Button("Home Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "home", "Home").OnClick(gph, "home");
 

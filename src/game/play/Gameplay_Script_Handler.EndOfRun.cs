@@ -115,6 +115,13 @@ public sealed partial class Gameplay_Script_Handler
     }
 
     /// <summary>Every call sends its event; only the first end of a run shows the failure.</summary>
+    /// <summary>Ends the run as failed and says why on the failure dialog; the first reason of a run stands.</summary>
+    public void level_fail_dailoug(string reason)
+    {
+        if (!level_complete_or_fail_event && failReasonText is not null) failReasonText.Value = reason;
+        level_fail_dailoug();
+    }
+
     public void level_fail_dailoug()
     {
         CustomAnalytics.logDesignEvent("User_LevelFail_" + LevelEventSuffix());

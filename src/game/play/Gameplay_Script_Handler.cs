@@ -35,6 +35,10 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject loadingScreenObject;
     public SceneObject pause_dailoug;
     public SceneObject level_fail;
+
+    /// <summary>The failure dialog's sentence about why the run failed.</summary>
+    [MayBeUnset("without it the failure dialog keeps its general sentence")]
+    public Text? failReasonText;
     public SceneObject level_complete;
     public SceneObject GP_sound;
     public bool level_complete_or_fail_event;

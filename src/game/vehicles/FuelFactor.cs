@@ -58,7 +58,7 @@ public sealed class FuelFactor : Component
         caption.Clear().Append(CaptionPrefix).Append(share, "0").Append(CaptionSuffix).ApplyTo(fuelIndicatorTxt);
         if (startFuel <= 0f)
         {
-            gameplay_Script.level_fail_dailoug();
+            gameplay_Script.level_fail_dailoug(FailReasons.EmptyTank);
             startFuel = 0f;
             fuelIndicatorTxt.Value = EmptyCaption;
         }
