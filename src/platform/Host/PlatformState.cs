@@ -23,6 +23,7 @@ public static class PlatformState
         Services.Services.Clear();
         InputState.ScreenSize = InputState.DefaultScreenSize;
         Tween.ResetDefaults();
+        Rendering.CameraShake.Reset();
         Log.Close();
         Log.Capture = null;
         // Tests read the log through Capture; on the console it would only bury the runner's report.
