@@ -91,6 +91,11 @@ public static class Level1Scene
             RouteSetup.Build(level);
         }
         KeysAndHelp.Build(hud, sticks);
+        hud.Canvas.AddComponent(new EndOfRunHides
+        {
+            gph = gph,
+            controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusLightGroup],
+        });
         GameplayHud.RaiseOverlays(hud);
 
         // The controller wakes after the level handler: its object is made last.

@@ -193,7 +193,8 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
             var (p, q) = ground.Resolve(c);
             var cam = new SceneObject(name, group.Transform, active: false);
             cam.Transform.SetPositionAndRotation(p, q);
-            cam.AddComponent<Camera>().Priority = 10;
+            // The level-end view wins over the tipping views, which are still on when the level ends.
+            cam.AddComponent<Camera>().Priority = key == CameraNames.LevelComplete ? LevelCompletePriority : FixedCameraPriority;
             switch (key)
             {
                 case CameraNames.Truck: level.TruckCamera = cam; break;
@@ -203,6 +204,9 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
             }
         }
     }
+
+    public const int FixedCameraPriority = 10;
+    public const int LevelCompletePriority = 11;
 
     private void Traffic(LevelDefinition d, LevelObjects level)
     {

@@ -114,7 +114,6 @@ public sealed partial class Gameplay_Script_Handler
         AdsUtility.showAd(5);
     }
 
-    /// <summary>Every call sends its event; only the first end of a run shows the failure.</summary>
     /// <summary>Ends the run as failed and says why on the failure dialog; the first reason of a run stands.</summary>
     public void level_fail_dailoug(string reason)
     {
@@ -122,6 +121,7 @@ public sealed partial class Gameplay_Script_Handler
         level_fail_dailoug();
     }
 
+    /// <summary>Every call sends its event; only the first end of a run shows the failure.</summary>
     public void level_fail_dailoug()
     {
         CustomAnalytics.logDesignEvent("User_LevelFail_" + LevelEventSuffix());
