@@ -274,13 +274,17 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
     /// <summary>How far above its place a carried part may still be and be set there.</summary>
     public const float HintCatchHeight = 1.2f;
 
-    /// <summary>The ghost of the next part where it must go, with a pulsing outline and the trigger that catches the part.</summary>
+    /// <summary>
+    /// A hint: the trigger that catches the part, and as its first child the ghost of the part where it
+    /// must go, with a pulsing outline.
+    /// </summary>
     private SceneObject Hint(Transform parent, FeatureData f, bool board)
     {
-        var hint = ModelKit.MeshChild(null, parent, f.Name ?? "Hint", board ? CraneLoads.BoardGhost : CraneLoads.TilesGhost, materials.Effect, ground.Resolve(f.Pose.Place));
-        hint.Transform.Rotation = ground.RotationOf(f.Pose);
+        var hint = new SceneObject(f.Name ?? "Hint", parent);
+        hint.Transform.SetPositionAndRotation(ground.Resolve(f.Pose.Place), ground.RotationOf(f.Pose));
         var size = board ? CraneLoads.BoardSize : CraneLoads.TilePanelSize;
-        var outline = ModelKit.MeshChild(null, hint.Transform, "Outline", CraneLoads.Outline(size), materials.Marker);
+        var ghost = ModelKit.MeshChild(null, hint.Transform, "Ghost", board ? CraneLoads.BoardGhost : CraneLoads.TilesGhost, materials.Effect);
+        var outline = ModelKit.MeshChild(null, ghost.Transform, "Outline", CraneLoads.Outline(size), materials.Marker);
         outline.AddComponent(new AnimationPlayer { Clip = OutlinePulse, RestartOnEnable = true });
         LevelObjectBuilder.Trigger(hint, new Vector3(HintCatch, size.Y + HintCatchHeight, HintCatch));
         return hint;

@@ -61,7 +61,8 @@ public sealed class CraneMission : IMissionSetup
         // Each hint is given both series: whichever part reaches it is set with the fields of its own.
         for (var i = 0; i < boardHints.Count; i++)
             foreach (var hint in new[] { boardHints[i], tileHints[i] })
-                hint.AddComponent(new HintDetected_SpawnSecond
+            {
+                var drop = hint.AddComponent(new HintDetected_SpawnSecond
                 {
                     original_concretePanel = level.PlacedBoards[i],
                     onHand_Concrete = crane.HookBoard,
@@ -77,6 +78,8 @@ public sealed class CraneMission : IMissionSetup
                     levelCompleteCamera = levelEnd,
                     gsh = c.Gph,
                 });
+                hint.AddComponent(new GhostUntilSet { hint = drop, ghost = hint.Transform.GetChild(0).SceneObject });
+            }
     }
 
     /// <summary>
