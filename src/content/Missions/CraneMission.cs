@@ -119,7 +119,7 @@ public sealed class CraneMission : IMissionSetup
         Caption(hud.HorizontalControls, "Slew");
         Caption(hud.VerticalControls, "Hook");
         Caption(hud.ForeArmControls, "Trolley");
-        hud.Canvas.AddComponent(new CranePanel { gph = c.Gph, panel = panel, driveButtons = [.. hud.DriveButtons.Values] });
+        hud.Canvas.AddComponent(new CranePanel { gph = c.Gph, panel = panel });
     }
 
     private static void Caption(SceneObject stickPanel, string text)
