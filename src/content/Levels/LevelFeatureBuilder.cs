@@ -58,10 +58,10 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     list.Add(Marker(group, f.Name ?? "Spawn Here", f.Pose));
                     break;
                 case FeatureKinds.BoardStack:
-                    list.Add(Stack(f, SceneTags.Boards, level, board: true));
+                    list.Add(Stack(d, f, SceneTags.Boards, level, board: true));
                     break;
                 case FeatureKinds.TileStack:
-                    list.Add(Stack(f, SceneTags.Tiles, level, board: false));
+                    list.Add(Stack(d, f, SceneTags.Tiles, level, board: false));
                     break;
                 case FeatureKinds.BoardHint:
                 case FeatureKinds.TileHint:
@@ -233,30 +233,25 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
     }
 
     /// <summary>
-    /// A stack of boards or tile panels on a pallet, a scene root under the mission's tag. Only the part
-    /// on top can be touched: the hook lifts it, and a placed part brings it back as the next to fetch.
+    /// A stack of boards or tile panels on a pallet, one for each place of its kind, a scene root under
+    /// the mission's tag. Only the part on top can be touched: the hook lifts it, and a placed part
+    /// brings it back as the next to fetch, one layer lower.
     /// </summary>
-    private SceneObject Stack(FeatureData f, string tag, LevelObjects level, bool board)
+    private SceneObject Stack(LevelDefinition d, FeatureData f, string tag, LevelObjects level, bool board)
     {
         var stack = new SceneObject(f.Name ?? tag, null, active: false) { Tag = tag };
         stack.Transform.SetPositionAndRotation(ground.Resolve(f.Pose.Place), ground.RotationOf(f.Pose));
         var part = board ? CraneLoads.BoardSize : CraneLoads.TilePanelSize;
+        var mesh = board ? CraneLoads.Board : CraneLoads.Tiles;
         const float pallet = 0.2f;
-        const int below = 2;
-        var r = stack.AddComponent<MeshRenderer>();
-        r.Mesh = SharedMeshes.Get(board ? "Board Stack" : "Tile Stack", b =>
-        {
-            b.AddBox(MeshBuilder.At(0, pallet / 2, 0), new Vector3(part.X + 0.2f, pallet, part.Z + 0.2f), Bark);
-            for (var k = 0; k < below; k++)
-            {
-                var at = MeshBuilder.At(0, pallet + k * part.Y, 0);
-                if (board) CraneLoads.AddBoard(b, at, 1f);
-                else CraneLoads.AddTiles(b, at, 1f);
-            }
-        });
-        r.Material = materials.Machine;
-        var top = ModelKit.MeshChild(null, stack.Transform, board ? "Board On Stack" : "Tiles On Stack", board ? CraneLoads.Board : CraneLoads.Tiles,
-            materials.Machine, new Vector3(0, pallet + below * part.Y, 0));
+        ModelKit.MeshChild(null, stack.Transform, "Pallet", SharedMeshes.Get($"Pallet {part.X} {part.Z}",
+            b => b.AddBox(MeshBuilder.At(0, pallet / 2, 0), new Vector3(part.X + 0.2f, pallet, part.Z + 0.2f), Bark)), materials.Machine);
+        var places = 0;
+        foreach (var other in d.Features) if (other.Kind == (board ? FeatureKinds.BoardHint : FeatureKinds.TileHint)) places++;
+        var layers = new SceneObject[Math.Max(0, places - 1)];
+        for (var k = 0; k < layers.Length; k++)
+            layers[k] = ModelKit.MeshChild(null, stack.Transform, $"Layer {k + 1}", mesh, materials.Machine, new Vector3(0, pallet + k * part.Y, 0));
+        var top = ModelKit.MeshChild(null, stack.Transform, board ? "Board On Stack" : "Tiles On Stack", mesh, materials.Machine, new Vector3(0, pallet + layers.Length * part.Y, 0));
         var box = top.AddComponent<BoxCollider>();
         box.Size = part;
         box.Center = new Vector3(0, part.Y / 2, 0);
@@ -264,6 +259,7 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
         top.SetActive(board);
         if (board) level.BoardOnStack = top;
         else level.TilesOnStack = top;
+        stack.AddComponent(new StackGoesDown { top = top, layers = layers, placed = board ? level.PlacedBoards : level.PlacedTiles, pallet = pallet, partHeight = part.Y });
         level.Companions.Add(stack);
         return stack;
     }

@@ -45,10 +45,10 @@ public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(
     public SceneObject HookBoard { get; private set; } = null!;
     public SceneObject HookTiles { get; private set; } = null!;
 
-    /// <summary>The trigger on the hook that touches ground parts and drop hints.</summary>
+    /// <summary>The trigger under the hook's spreader that touches the part waiting on a stack.</summary>
     public BoxCollider HookTrigger { get; private set; } = null!;
 
-    /// <summary>Where the crane's own camera sits: in the cab, looking down the jib.</summary>
+    /// <summary>Where the crane's cab view sits: in front of the cab, under the jib.</summary>
     public Transform CabCamera { get; private set; } = null!;
 
     public static CraneModel Build(WorldMaterials m, string name = "Crane")
