@@ -78,7 +78,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject Ex_Dum_Controls;
     public AudioSource checkpointsound;
     public LevelSetup LS;
-    public Vehicle_Drive_Input currentControls;
+    /// <summary>The driven vehicle's input adapter; none while the level's machine is not driven (the crane).</summary>
+    [MayBeUnset("the crane has no drive adapter; the drive buttons then do nothing")]
+    public Vehicle_Drive_Input? currentControls;
     public Text objText;
     public List<SceneObject> vehicles = [];
     public List<Vehicle_Controls_Selected> vcs = [];

@@ -157,6 +157,18 @@ public sealed class Transform
         SceneObject.OnParentChanged();
     }
 
+    /// <summary>This transform's place among its parent's children (0 without a parent); the UI draws later siblings on top.</summary>
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform to a place among its siblings, clamped to the list.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        var siblings = Parent.children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     public Transform? Find(string childName)
     {
         foreach (var child in children)

@@ -65,7 +65,7 @@ public sealed class AutopilotLevelTests
     private static string EndState()
     {
         var gph = Gameplay_Script_Handler.gph;
-        var vehicle = gph.currentControls.SceneObject;
+        var vehicle = gph.currentControls!.SceneObject;
         var body = vehicle.GetComponent<RigidBody>()!;
         return string.Join("\n",
             "vehicle " + vehicle.Name,
