@@ -44,13 +44,13 @@ public static class MainMenuScreens
         public readonly List<Button> OffroadButtons = [];
     }
 
-    public static Refs Build(Menus_Script_Handler menu)
+    public static Refs Build(Menus_Script_Handler menu, LinkAddresses links)
     {
         var r = new Refs { Canvas = UiKit.Canvas("Menu Canvas", 10) };
         // Arrows move between the buttons and Return presses one, so the menu works without a mouse.
         r.Canvas.GetComponent<Canvas>()!.KeyboardNavigation = true;
         var c = r.Canvas.Transform;
-        menu.main_menu_screen = MainScreen(c, menu, r);
+        menu.main_menu_screen = MainScreen(c, menu, links, r);
         menu.excavatorSelection = ExcavatorScreen(c, menu, r);
         menu.ModeSelection = ModeScreen(c, menu);
         menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons);
@@ -61,7 +61,7 @@ public static class MainMenuScreens
         return r;
     }
 
-    private static SceneObject MainScreen(Transform c, Menus_Script_Handler menu, Refs r)
+    private static SceneObject MainScreen(Transform c, Menus_Script_Handler menu, LinkAddresses links, Refs r)
     {
         var screen = UiKit.Stretch("Main Menu", c);
         var plate = UiKit.Panel("Title Plate", screen.Transform, UiKit.TopCenter, new Vector2(0, -40), new Vector2(520, 130));
@@ -81,7 +81,7 @@ public static class MainMenuScreens
         toggle.AddComponent(new Image { Sprite = menu.arrow_up, Color = Palette.Icon, CornerRadius = ToggleSize / 2 });
         r.DrawerToggle = toggle.AddComponent<Button>().OnClick(menu, nameof(Menus_Script_Handler.movement_of_other_Buttons));
         menu.arrows = toggle;
-        var drawer = UiKit.Panel("Drawer", screen.Transform, UiKit.BottomLeft, new Vector2(24, 110), new Vector2(DrawerWidth, DrawerHeight(5)), active: false);
+        var drawer = UiKit.Panel("Drawer", screen.Transform, UiKit.BottomLeft, new Vector2(24, 110), new Vector2(DrawerWidth, DrawerHeight(6)), active: false);
         var d = drawer.Transform;
         DrawerButton("Rate Button", d, 0, "star", "Rate us").OnClick(menu, nameof(Menus_Script_Handler.rateUSButton));
         DrawerButton("More Games Button", d, 1, "next", "More games").OnClick(menu, nameof(Menus_Script_Handler.moreAppsButton));
@@ -90,14 +90,11 @@ public static class MainMenuScreens
         // The privacy button binds its own handler; the scene only adds the click sound.
         var privacy = DrawerButton("Privacy Button", d, 2, "lock", "Privacy");
         if (sound is not null) privacy.OnClick(sound, nameof(AudioSource.Play));
-        privacy.SceneObject.AddComponent(new Privacy_EventHandler { currentPrivacyLink = MenuLinks.PrivacyPolicy });
+        privacy.SceneObject.AddComponent(new Privacy_EventHandler { currentPrivacyLink = links.Privacy });
 
-        var website = DrawerButton("Website Button", d, 3, "home", "Website");
-        var browser = website.SceneObject.AddComponent<OpenBrowser>();
-        if (sound is not null) website.OnClick(sound, nameof(AudioSource.Play));
-        website.OnClick(browser, nameof(OpenBrowser.OpenHTML), MenuLinks.Website);
-
-        PromoIcon(d, 4, sound);
+        BrowserButton(DrawerButton("Website Button", d, 3, "home", "Website"), sound, links.Website);
+        BrowserButton(DrawerButton("Feedback Button", d, 4, "help", "Feedback"), sound, AdsUtility.FeedbackMailLink(links.FeedbackMail));
+        PromoIcon(d, 5, sound, links.PromotedApp);
         menu.panel = drawer;
         r.Drawer = drawer;
         return screen;
@@ -115,11 +112,19 @@ public static class MainMenuScreens
     private static Button DrawerButton(string name, Transform drawer, int row, string? icon, string? caption) =>
         UiKit.Button(name, drawer, UiKit.TopCenter, new Vector2(0, -DrawerPadding - row * DrawerRowHeight), DrawerButtonSize, icon, caption);
 
+    /// <summary>A drawer button that opens an address: the click sound, then the browser (or the mail program).</summary>
+    private static void BrowserButton(Button button, AudioSource? sound, string address)
+    {
+        var browser = button.SceneObject.AddComponent<OpenBrowser>();
+        if (sound is not null) button.OnClick(sound, nameof(AudioSource.Play));
+        button.OnClick(browser, nameof(OpenBrowser.OpenHTML), address);
+    }
+
     /// <summary>
     /// The cross-promotion icon. Child 0 is the look it switches to once its flag is set; the small "new"
     /// badge is what it hides then.
     /// </summary>
-    private static void PromoIcon(Transform drawer, int row, AudioSource? sound)
+    private static void PromoIcon(Transform drawer, int row, AudioSource? sound, string address)
     {
         var button = DrawerButton(PromoIconName, drawer, row, null, null);
         var t = button.Transform;
@@ -133,7 +138,7 @@ public static class MainMenuScreens
         badge.AddComponent(new Image { Color = Palette.Danger, CornerRadius = 7f, RaycastTarget = false });
         var ads = button.SceneObject.AddComponent(new IconAds { smalIconAds = badge });
         if (sound is not null) button.OnClick(sound, nameof(AudioSource.Play));
-        button.OnClick(ads, nameof(IconAds.ClickOnAd), MenuLinks.PromotedApp);
+        button.OnClick(ads, nameof(IconAds.ClickOnAd), address);
     }
 
     private static SceneObject ExcavatorScreen(Transform c, Menus_Script_Handler menu, Refs r)
