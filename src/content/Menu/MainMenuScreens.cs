@@ -161,6 +161,7 @@ public static class MainMenuScreens
         screen.AddComponent(new Excavator { _excavatorSelectionHandler = handler });
         r.Cards = handler;
         var cards = new List<SceneObject>();
+        var allCards = new SceneObject[Models.Length];
         var row = UiKit.Rect("Cards", screen.Transform, UiKit.BottomCenter, new Vector2(0, BannerClearance), new Vector2(1180, 220));
         for (var k = 0; k < Models.Length; k++)
         {
@@ -193,11 +194,29 @@ public static class MainMenuScreens
             }
             UiKit.Label("Name", card.Transform, Models[k].Name, FontSize.Body, UiKit.TopCenter, new Vector2(0, -14), new Vector2(260, 36));
             if (k == 0) UiKit.Label("Ready", card.Transform, "Ready to dig", FontSize.Small, UiKit.BottomCenter, new Vector2(0, 26), new Vector2(250, 30), TextAlign.Center, Palette.TextDim);
-            UiKit.Button("Preview", card.Transform, UiKit.TopLeft, new Vector2(10, -56), new Vector2(64, 48), "excavator")
-                .OnClick(menu, nameof(Menus_Script_Handler.SetExcavator), k);
+            LookSwatch(card.Transform, ExcavatorLooks.All[k]);
+            allCards[k] = card.SceneObject;
         }
         handler.excavatorsCards = [.. cards];
+        screen.AddComponent(new PreviewFollowsCard { menu = menu, cards = allCards });
         return screen;
+    }
+
+    private static readonly Vector2 SwatchPosition = new(0, 10);
+    private static readonly Vector2 SwatchSize = new(150, 68);
+    private const float SwatchIconSize = 58f;
+
+    /// <summary>
+    /// A card's picture of its model: the machine in the model's stripe colour on its paint, above the lock
+    /// veil so a locked model shows its colours too. It takes no pointer: a press on it is a press on the
+    /// card, and keyboard focus still reaches the card through its middle.
+    /// </summary>
+    private static void LookSwatch(Transform card, ExcavatorLook look)
+    {
+        var swatch = UiKit.Rect("Look", card, UiKit.Center, SwatchPosition, SwatchSize);
+        swatch.AddComponent(new Image { Color = look.Paint, CornerRadius = UiKit.ButtonRadius, RaycastTarget = false });
+        var icon = UiKit.Rect("Icon", swatch.Transform, UiKit.Center, Vector2.Zero, new Vector2(SwatchIconSize, SwatchIconSize));
+        icon.AddComponent(new Image { Sprite = new Sprite("excavator"), Color = look.Stripe, RaycastTarget = false });
     }
 
     /// <summary>The accent button of a locked card that starts its rewarded video; a play icon at its left, texts beside it.</summary>
