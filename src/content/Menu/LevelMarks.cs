@@ -20,6 +20,7 @@ public static class LevelMarks
 
     private static readonly Vector2 MarkSize = new(40, 40);
     private static readonly Vector2 MarkOffset = new(-10, -10);
+    private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     public static LevelListMarks Attach(SceneObject screen, GameMode mode, IReadOnlyList<Button> buttons, AudioSource sound)
     {
@@ -31,6 +32,8 @@ public static class LevelMarks
             var button = buttons[i].Transform;
             // Locked as scene configuration builds it, until the list's first opening says otherwise.
             locks[i] = UiKit.Stretch(LockName, button, 0f, active: i > 0);
+            // Clear, and rounded like the button below, so that only a keyboard focus outline shows.
+            locks[i].AddComponent(new Image { Color = Clear, CornerRadius = UiKit.ButtonRadius });
             locks[i].AddComponent<Button>().OnClick(marks, nameof(LevelListMarks.ExplainLock), i + 1);
             Mark(locks[i].Transform, "Icon", "lock", Palette.Icon, active: true);
             ticks[i] = Mark(button, TickName, "check", Palette.TextOnAccent, active: false);

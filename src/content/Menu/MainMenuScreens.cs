@@ -53,8 +53,10 @@ public static class MainMenuScreens
         menu.main_menu_screen = MainScreen(c, menu, links, r);
         menu.excavatorSelection = ExcavatorScreen(c, menu, r);
         menu.ModeSelection = ModeScreen(c, menu);
-        menu.level_selection = LevelList("City Level Selection", GameMode.City, c, menu, r.CityButtons);
-        menu.level_selection_offroad = LevelList("Offroad Level Selection", GameMode.Offroad, c, menu, r.OffroadButtons);
+        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons);
+        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons);
+        LevelMarks.Attach(menu.level_selection, GameMode.City, r.CityButtons, menu.buttonSound);
+        LevelMarks.Attach(menu.level_selection_offroad, GameMode.Offroad, r.OffroadButtons, menu.buttonSound);
         menu.level = [.. r.CityButtons.Select(b => b.SceneObject)];
         menu.level_offroad = [.. r.OffroadButtons.Select(b => b.SceneObject)];
         menu.loadingScreenObject = LoadingScreen(c);
@@ -251,10 +253,10 @@ public static class MainMenuScreens
         return screen;
     }
 
-    private static SceneObject LevelList(string name, GameMode mode, Transform c, Menus_Script_Handler menu, List<Button> buttons)
+    private static SceneObject LevelList(string name, string title, Transform c, Menus_Script_Handler menu, List<Button> buttons)
     {
         var screen = UiKit.Stretch(name, c, 0f, active: false);
-        ScreenTitle(screen, mode + " levels");
+        ScreenTitle(screen, title + " levels");
         // A plate behind the grid keeps the numbers readable over the moving scene.
         UiKit.Panel("Grid Plate", screen.Transform, UiKit.Center, new Vector2(0, -10), new Vector2(1000, 440));
         UiKit.IconButton("Back Button", screen.Transform, UiKit.TopLeft, new Vector2(24, -24), 72, "arrow_left").OnClick(menu, nameof(Menus_Script_Handler.BackButton_Mode));
@@ -272,7 +274,6 @@ public static class MainMenuScreens
             b.Interactable = false;
             buttons.Add(b);
         }
-        LevelMarks.Attach(screen, mode, buttons, menu.buttonSound);
         return screen;
     }
 
