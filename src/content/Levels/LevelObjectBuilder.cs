@@ -5,6 +5,7 @@ using DigSite.Content.World;
 using DigSite.Content.World.Props;
 using DigSite.Game.Level;
 using DigSite.Game.State;
+using DigSite.Game.UiAnim;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -133,6 +134,8 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         // The spot's first child is its marker: an arrow hovering over it.
         var marker = ModelKit.MeshChild(null, spot.Transform, s.Name + " Marker", MissionMeshes.MarkerArrow, materials.Marker, new Vector3(0, MissionMeshes.MarkerHeight, 0));
         marker.AddComponent<MarkerSpin>();
+        // The arrow pops in, large and settling, each time its spot shows.
+        marker.AddComponent(new TweenManager3D { isPosition = false, isScale = true, startScale = 2.5f, duration = 0.6f });
         return spot;
     }
 

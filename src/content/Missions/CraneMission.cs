@@ -5,6 +5,7 @@ using DigSite.Content.Levels;
 using DigSite.Content.Models;
 using DigSite.Content.Ui;
 using DigSite.Game.Missions;
+using DigSite.Game.UiAnim;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
@@ -55,6 +56,7 @@ public sealed class CraneMission : IMissionSetup
 
         Cameras(c, crane, level);
         Panel(c);
+        PointingHand(c, boardHints, tileHints);
 
         crane.Hook.SceneObject.AddComponent(new HandDetected_JumperCables { onGroundPanel = level.BoardOnStack!, onGroundBricks = level.TilesOnStack! });
         var levelEnd = level.LevelCompleteCamera ?? c.Gph.main_camera;
@@ -80,6 +82,16 @@ public sealed class CraneMission : IMissionSetup
                 });
                 hint.AddComponent(new GhostUntilSet { hint = drop, ghost = hint.Transform.GetChild(0).SceneObject });
             }
+    }
+
+    /// <summary>A tapping hand over the next drop place, drawn by code frame by frame.</summary>
+    private static void PointingHand(MissionContext c, List<SceneObject> boardHints, List<SceneObject> tileHints)
+    {
+        var hand = Ui.UiKit.Rect("Drop Hand", c.Hud.Canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(64, 64), active: false);
+        hand.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+        hand.AddComponent(new Image { Sprite = new Sprite("hand_0"), Color = Ui.Palette.Accent, RaycastTarget = false });
+        hand.AddComponent(new SpriteAnimationManager { sprites = [new Sprite("hand_0"), new Sprite("hand_1"), new Sprite("hand_2"), new Sprite("hand_3")] });
+        c.Hud.Canvas.AddComponent(new PointAtNextDrop { hints = [.. boardHints, .. tileHints], hand = hand.GetComponent<UIRect>()! });
     }
 
     /// <summary>
