@@ -28,6 +28,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly ButtonFinger finger = new();
     private readonly AutopilotDriver driver;
     private readonly AutopilotDigger digger = new();
+    private readonly AutopilotTraffic traffic = new();
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
@@ -201,8 +202,10 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         else if (route?.digStop is { } stop && Constants.vehicleNo != 0 && gph.escavatorMovementControls.ActiveInHierarchy) { goal = stop.Position; last = true; }
         else if (spot is not null) { goal = spot.Transform.Position; last = true; }
         else { driver.Release(); Activity = "no way to go"; return; }
+        var (trafficSpeed, stand) = traffic.Check(vehicle);
+        if (stand) { driver.Release(); driver.Handbrake(true); Activity = "waiting for traffic"; return; }
         driver.Handbrake(false);
-        driver.Step(vehicle, goal, last, cornerSpeed);
+        driver.Step(vehicle, goal, last, MathF.Min(cornerSpeed, trafficSpeed));
         if (Trace && (traceFrame++ % 120) == 0)
             Platform.Diagnostics.Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"driver: at {here} goal {goal} waypoint {waypoint}/{points?.Count ?? 0} speed {vehicle.target?.ForwardSpeed ?? 0:0.0} yaw {vehicle.Transform.EulerAngles.Y:0}"));

@@ -1,14 +1,21 @@
 using System.Numerics;
+using DigSite.Content;
 using DigSite.Content.Levels;
 using DigSite.Content.Missions;
 using DigSite.Content.Models;
 using DigSite.Content.World;
 using DigSite.Game.State;
+using DigSite.Game.Ads;
+using DigSite.Game.Level;
+using DigSite.Game.Menu;
+using DigSite.Game.Play;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Game.Traffic;
 using DigSite.Platform.Host;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Storage;
+using DigSite.Platform.Timing;
 
 namespace DigSite.Game.Tests.Traffic;
 
@@ -130,5 +137,46 @@ public sealed class TrafficTests
         }
         Assert.True(s.Sensors[1].IsDriving);
         Assert.True(closest > 2 * CarHalfLength, $"the cars came within {closest} m of each other's centre");
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void The_traffic_of_a_level_keeps_going_round_without_locking_up(int level)
+    {
+        GameLoop.Reset();
+        Prefs.OpenInMemory();
+        Constants.ResetForNewProcess();
+        AdsUtility.ResetForNewProcess();
+        Gameplay_Script_Handler.gph = null!;
+        LevelHandlerScript.LHS = null!;
+        NextButtonPressed.instance = null;
+        Prefs.SetInt(PrefKeys.SelectedLevel, level);
+        GameScenes.Register();
+        SceneManager.LoadNow(SceneNames.Level1);
+        var sensors = new List<Simple_TrafficSystem>();
+        foreach (var o in SceneManager.ActiveScene!.Objects)
+            if (o.GetComponent<Simple_TrafficSystem>() is { } sensor) sensors.Add(sensor);
+        Assert.NotEmpty(sensors);
+        // The player's machine stays out of the way: the cars only meet each other.
+        Gameplay_Script_Handler.gph.OffVehicles();
+
+        // Sampled every second, so a lap of the shortest loop is never missed.
+        var last = new float[sensors.Count];
+        var minute = new float[sensors.Count];
+        for (var second = 1; second <= 300; second++)
+        {
+            while (Clock.Time < second) GameLoop.Frame(1f / 60f);
+            for (var i = 0; i < sensors.Count; i++)
+            {
+                var f = sensors[i].Follower!;
+                var step = f.Distance - last[i];
+                minute[i] += step < 0 ? step + f.Path!.Length : step;
+                last[i] = f.Distance;
+                if (second % 60 != 0) continue;
+                Assert.True(minute[i] > 0.5f * f.Speed * 60f, $"car {i + 1} of City {level} drove only {minute[i]:0} m in minute {second / 60}");
+                minute[i] = 0;
+            }
+        }
     }
 }
