@@ -38,9 +38,9 @@ internal static class KeysAndHelp
             .Bind(Key.C, "change the camera", hud.CameraButton).OrPad(GamepadButton.Y)
             .Bind(Key.E, "tip the dump bed", hud.DumpButton).OrPad(GamepadButton.X)
             .Bind(Key.B, "bus lights", hud.BusLightButton)
-            .Bind(Key.Escape, "pause / resume", hud.PauseButton, Find(canvas, "resume_game_play")!).OrPad(GamepadButton.Start)
+            .Bind(Key.Escape, "pause / resume, skip the scene", Present(hud.PauseButton, Find(canvas, "resume_game_play"), Find(canvas, "skipButton"))).OrPad(GamepadButton.Start)
             .Bind(Key.P, "pause", hud.PauseButton)
-            .Bind(Key.Return, "OK, Next", Find(canvas, "Ok_dailoug_pressed")!, Find(canvas, "okSecondaryDialoug")!, Find(canvas, "next_button_pressed")!).OrPad(GamepadButton.A)
+            .Bind(Key.Return, "OK, Next, Done", Present(Find(canvas, "Ok_dailoug_pressed"), Find(canvas, "okSecondaryDialoug"), Find(canvas, "next_button_pressed"), Find(canvas, "Ok_Contract_Pressed"))).OrPad(GamepadButton.A)
             .Bind(Key.R, "restart (in a dialog)", Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(Key.F1, "this help", hud.HelpButton, close)
             .Bind(Key.Tab, "dig / drive with the excavator", Find(canvas, "changeEscavatorControls")!)
@@ -48,6 +48,14 @@ internal static class KeysAndHelp
             .BindStick("bucket: curl / tip", () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, Key.None, Key.None, Key.I, Key.K).OrPadStick(null, GamepadAxis.LeftY)
             .BindStick("boom up / down, arm out / in", () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, Key.Left, Key.Right, Key.Up, Key.Down).OrPadStick(GamepadAxis.RightX, GamepadAxis.RightY);
         hud.HelpText.Value = keys.Describe() + "\n" + GamepadSummary;
+    }
+
+    /// <summary>The buttons this level has: a cut-scene's or a tutorial's exist only where the level has one.</summary>
+    private static Button[] Present(params Button?[] buttons)
+    {
+        var list = new List<Button>(buttons.Length);
+        foreach (var b in buttons) if (b is not null) list.Add(b);
+        return [.. list];
     }
 }
 

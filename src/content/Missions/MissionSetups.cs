@@ -11,6 +11,7 @@ public static class MissionSetups
         new DriveToPileMission(),
         new FallOffMission(),
         new TrafficMission(),
+        new CutSceneMission(),
     ];
 
     /// <summary>Runs the set-ups that apply to the running level, in the order above.</summary>

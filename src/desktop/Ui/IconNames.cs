@@ -11,6 +11,6 @@ public static class IconNames
         "dump_up", "dump_down", "light_on", "light_off",
         "help", "lock", "star", "close", "check", "fuel", "timer",
         "excavator", "truck", "joystick_base", "joystick_knob",
-        "circle", "ring",
+        "circle", "ring", "signature_buyer", "signature_contractor",
     ];
 }

@@ -11,6 +11,23 @@ internal static class IconPainter
 {
     private const float Stroke = 0.1f;
 
+    // Two hand-written names, as strokes through points of the unit square (NaN lifts the pen).
+    private static readonly Vector2[] SignatureBuyer =
+    [
+        new(0.02f, 0.62f), new(0.08f, 0.30f), new(0.14f, 0.64f), new(0.20f, 0.34f), new(0.27f, 0.60f),
+        new(0.33f, 0.50f), new(0.38f, 0.58f), new(0.44f, 0.46f), new(0.50f, 0.60f), new(0.57f, 0.44f),
+        new(0.63f, 0.60f), new(0.70f, 0.48f), new(0.78f, 0.58f), new(0.86f, 0.40f), new(0.98f, 0.52f),
+        new(float.NaN, 0), new(0.10f, 0.74f), new(0.55f, 0.70f), new(0.92f, 0.72f),
+    ];
+
+    private static readonly Vector2[] SignatureContractor =
+    [
+        new(0.16f, 0.36f), new(0.06f, 0.50f), new(0.12f, 0.66f), new(0.24f, 0.60f), new(0.30f, 0.48f),
+        new(0.36f, 0.60f), new(0.42f, 0.30f), new(0.46f, 0.62f), new(0.54f, 0.50f), new(0.60f, 0.58f),
+        new(0.66f, 0.46f), new(0.72f, 0.60f), new(0.80f, 0.36f), new(0.84f, 0.62f), new(0.96f, 0.46f),
+        new(float.NaN, 0), new(0.62f, 0.24f), new(0.64f, 0.27f),
+    ];
+
     private static readonly Dictionary<string, Action<IconPen>> Icons = new(StringComparer.Ordinal)
     {
         ["arrow_left"] = p => Arrow(p.Turned(2)),
@@ -43,7 +60,20 @@ internal static class IconPainter
         ["joystick_knob"] = JoystickKnob,
         ["circle"] = p => p.Circle(0.5f, 0.5f, 0.5f),
         ["ring"] = p => p.Ring(0.5f, 0.5f, 0.36f, 0.5f),
+        ["signature_buyer"] = p => Scrawl(p, SignatureBuyer),
+        ["signature_contractor"] = p => Scrawl(p, SignatureContractor),
     };
+
+    private static void Scrawl(IconPen p, Vector2[] points)
+    {
+        for (var i = 1; i < points.Length; i++)
+        {
+            var a = points[i - 1];
+            var b = points[i];
+            if (float.IsNaN(a.X) || float.IsNaN(b.X)) continue;
+            p.Line(a.X, a.Y, b.X, b.Y, 0.035f);
+        }
+    }
 
     public static bool Has(string name) => Icons.ContainsKey(name);
 

@@ -29,6 +29,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly AutopilotDriver driver;
     private readonly AutopilotDigger digger = new();
     private readonly AutopilotTraffic traffic = new();
+    private readonly AutopilotCutScene cutScene;
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
@@ -37,7 +38,11 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private float timerAtStart;
     private double startTime;
 
-    public Autopilot() => driver = new AutopilotDriver(finger);
+    public Autopilot()
+    {
+        driver = new AutopilotDriver(finger);
+        cutScene = new AutopilotCutScene(finger);
+    }
 
     public bool Engaged { get; set; }
 
@@ -72,6 +77,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
             digger.ReleaseAll(gph.vcsHnadler);
             return;
         }
+        if (cutScene.Step(gph)) { Activity = "watching the cut-scene"; return; }
         if (PressDialogs(gph)) return;
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
 

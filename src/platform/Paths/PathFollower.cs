@@ -14,6 +14,9 @@ namespace DigSite.Platform.Paths;
 /// </summary>
 public sealed class PathFollower : Component
 {
+    /// <summary>The slowest a braking follower rolls before it reaches the end of an open path.</summary>
+    public const float ArrivalCreep = 0.4f;
+
     private float speed = 5f;
     private float acceleration;
     private float braking;
@@ -40,7 +43,7 @@ public sealed class PathFollower : Component
         set => acceleration = NonNegative(value, nameof(Acceleration));
     }
 
-    /// <summary>Units per second lost each second after a pause; 0 stops dead.</summary>
+    /// <summary>Units per second lost each second after a pause, or toward the end of an open path; 0 stops dead.</summary>
     public float Braking
     {
         get => braking;
@@ -108,6 +111,8 @@ public sealed class PathFollower : Component
         if (IsFinished || Path is not { } path) return;
         if (!placed) Place(teleport: true);
         var goal = IsPaused ? 0f : speed;
+        // An open path with braking ends in a stop, not a jolt: slow down so as to stand at its end.
+        if (!Loop && braking > 0f) goal = MathF.Min(goal, MathF.Max(ArrivalCreep, MathF.Sqrt(2f * braking * (path.Length - Distance))));
         if (CurrentSpeed < goal) CurrentSpeed = acceleration > 0f ? MathF.Min(goal, CurrentSpeed + acceleration * dt) : goal;
         else if (CurrentSpeed > goal) CurrentSpeed = braking > 0f ? MathF.Max(goal, CurrentSpeed - braking * dt) : goal;
         if (CurrentSpeed == 0f) return;

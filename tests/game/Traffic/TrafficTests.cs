@@ -1,20 +1,15 @@
 using System.Numerics;
-using DigSite.Content;
 using DigSite.Content.Levels;
 using DigSite.Content.Missions;
 using DigSite.Content.Models;
 using DigSite.Content.World;
 using DigSite.Game.State;
-using DigSite.Game.Ads;
-using DigSite.Game.Level;
-using DigSite.Game.Menu;
 using DigSite.Game.Play;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Game.Traffic;
 using DigSite.Platform.Host;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
-using DigSite.Platform.Storage;
 using DigSite.Platform.Timing;
 
 namespace DigSite.Game.Tests.Traffic;
@@ -140,24 +135,17 @@ public sealed class TrafficTests
     }
 
     [Theory]
+    [InlineData(1)]
     [InlineData(2)]
     [InlineData(8)]
     public void The_traffic_of_a_level_keeps_going_round_without_locking_up(int level)
     {
-        GameLoop.Reset();
-        Prefs.OpenInMemory();
-        Constants.ResetForNewProcess();
-        AdsUtility.ResetForNewProcess();
-        Gameplay_Script_Handler.gph = null!;
-        LevelHandlerScript.LHS = null!;
-        NextButtonPressed.instance = null;
-        Prefs.SetInt(PrefKeys.SelectedLevel, level);
-        GameScenes.Register();
-        SceneManager.LoadNow(SceneNames.Level1);
-        var sensors = new List<Simple_TrafficSystem>();
-        foreach (var o in SceneManager.ActiveScene!.Objects)
-            if (o.GetComponent<Simple_TrafficSystem>() is { } sensor) sensors.Add(sensor);
+        RealLevel.Load(0, level);
+        var sensors = RealLevel.FindAll<Simple_TrafficSystem>();
         Assert.NotEmpty(sensors);
+        // City 1's street waits for its cut-scene, which the player may skip once seen.
+        GameLoop.Frame(RealLevel.Frame);
+        if (level == 1) Gameplay_Script_Handler.gph.csh.skipButton();
         // The player's machine stays out of the way: the cars only meet each other.
         Gameplay_Script_Handler.gph.OffVehicles();
 
