@@ -38,9 +38,10 @@ internal static class KeysAndHelp
             .Bind(Key.C, "change the camera", hud.CameraButton).OrPad(GamepadButton.Y)
             .Bind(Key.E, "tip the dump bed", hud.DumpButton).OrPad(GamepadButton.X)
             .Bind(Key.B, "bus lights", hud.BusLightButton)
-            .Bind(Key.Escape, "pause / resume, skip the scene", Present(hud.PauseButton, Find(canvas, "resume_game_play"), Find(canvas, "skipButton"))).OrPad(GamepadButton.Start)
+            .Bind(Key.Escape, "pause / resume, skip the scene, close the tutorial", Present(Find(canvas, "CloseTutorial"), hud.PauseButton, Find(canvas, "resume_game_play"), Find(canvas, "skipButton"))).OrPad(GamepadButton.Start)
             .Bind(Key.P, "pause", hud.PauseButton)
-            .Bind(Key.Return, "OK, Next, Done", Present(Find(canvas, "Ok_dailoug_pressed"), Find(canvas, "okSecondaryDialoug"), Find(canvas, "next_button_pressed"), Find(canvas, "Ok_Contract_Pressed"))).OrPad(GamepadButton.A)
+            .Bind(Key.Return, "OK, Next, Done", Present(Find(canvas, "Ok_dailoug_pressed"), Find(canvas, "okSecondaryDialoug"), Find(canvas, "next_button_pressed"), Find(canvas, "Ok_Contract_Pressed"),
+                Find(canvas, "BodyTutorial"), Find(canvas, "HandTutorial"), Find(canvas, "CloseTutorial"))).OrPad(GamepadButton.A)
             .Bind(Key.R, "restart (in a dialog)", Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(Key.F1, "this help", hud.HelpButton, close)
             .Bind(Key.Tab, "dig / drive with the excavator", Find(canvas, "changeEscavatorControls")!)

@@ -12,6 +12,7 @@ public static class MissionSetups
         new FallOffMission(),
         new TrafficMission(),
         new CutSceneMission(),
+        new TutorialMission(),
     ];
 
     /// <summary>Runs the set-ups that apply to the running level, in the order above.</summary>

@@ -12,5 +12,6 @@ public static class IconNames
         "help", "lock", "star", "close", "check", "fuel", "timer",
         "excavator", "truck", "joystick_base", "joystick_knob",
         "circle", "ring", "signature_buyer", "signature_contractor",
+        "excavator_side", "excavator_side_arm", "excavator_side_bucket", "excavator_top", "excavator_top_body",
     ];
 }

@@ -30,6 +30,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly AutopilotDigger digger = new();
     private readonly AutopilotTraffic traffic = new();
     private readonly AutopilotCutScene cutScene;
+    private readonly AutopilotTutorial tutorial;
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
@@ -42,6 +43,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     {
         driver = new AutopilotDriver(finger);
         cutScene = new AutopilotCutScene(finger);
+        tutorial = new AutopilotTutorial(finger);
     }
 
     public bool Engaged { get; set; }
@@ -78,6 +80,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
             return;
         }
         if (cutScene.Step(gph)) { Activity = "watching the cut-scene"; return; }
+        if (tutorial.Step(gph)) { Activity = "closing the tutorial"; return; }
         if (PressDialogs(gph)) return;
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
 
