@@ -30,7 +30,7 @@ public static class MainMenuScene
         var controllerObject = new SceneObject(ControllerName);
         var menu = new Menus_Script_Handler { buttonSound = sound, excavators = ExcavatorPreviews.Build() };
         MainMenuScreens.Build(menu);
-        MenuBackdrop.Build(scene, menu.excavatorSelection);
+        MenuBackdrop.Build(scene, menu.excavatorSelection, menu.main_menu_screen);
         DrawerAnimation.Attach(menu.panel);
         ConsentDialog.Build();
 
