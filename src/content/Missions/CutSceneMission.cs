@@ -41,8 +41,8 @@ public sealed class CutSceneMission : IMissionSetup
     private static readonly Vector3 DriverSeat = new(-0.42f, 0.05f, -0.1f);
 
     private static readonly Vector3 Camera1At = new(-36f, 1.7f, 9.2f);
-    private static readonly Vector3 Camera2At = new(-19f, 3f, -10f);
-    private static readonly Vector3 Camera2DollyTo = new(-28.5f, 1.9f, -4.5f);
+    private static readonly Vector3 Camera2At = new(-19f, 3f, -4.5f);
+    private static readonly Vector3 Camera2DollyTo = new(-27.5f, 2f, -1.5f);
     private static readonly Vector3 MeetingPoint = new(-30.3f, 1.3f, 7.6f);
     private const float Camera2DollySeconds = 20f;
 

@@ -22,13 +22,16 @@ public sealed class Simple_TrafficSystem : Component
 
     public const int WheelCount = 4;
 
+    /// <summary>Room for this many obstacles at once is made up front, so a stop makes no garbage.</summary>
+    private const int MaxObstaclesWithoutGrowing = 8;
+
     /// <summary>Root tags of what a traffic car stops for.</summary>
     public static readonly string[] ObstacleTags =
         [SceneTags.Excavator, SceneTags.DumpTruck, SceneTags.MixerTruck, SceneTags.PickupBus, SceneTags.RoadPainter, SceneTags.TrafficCar];
 
     public SceneObject[] wheels = [];
 
-    private readonly List<Collider> inside = [];
+    private readonly List<Collider> inside = new(MaxObstaclesWithoutGrowing);
     private readonly List<WheelRoation_ForCar> spinners = [];
     private PathFollower? follower;
     private double resumeAt = -1;

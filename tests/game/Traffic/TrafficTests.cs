@@ -167,4 +167,20 @@ public sealed class TrafficTests
             }
         }
     }
+
+    [Fact]
+    public void A_busy_street_allocates_nothing_per_frame()
+    {
+        RealLevel.Load(0, 8);
+        var sensors = RealLevel.FindAll<Simple_TrafficSystem>();
+        // The first time two cars' volumes meet, the physics makes room for the pair once: that is warm-up.
+        RealLevel.Seconds(25f);
+        // The car behind the waiting truck stands; the others drive on.
+        Assert.Contains(sensors, car => car.Follower!.IsStopped);
+        Assert.Contains(sensors, car => car.IsDriving);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1200; i++) GameLoop.Frame(RealLevel.Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
