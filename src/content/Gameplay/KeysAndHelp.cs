@@ -16,7 +16,11 @@ internal static class KeysAndHelp
     {
         var keysObject = new SceneObject("Keyboard");
         var keys = keysObject.AddComponent<KeyBindings>();
-        var help = hud.HelpOverlay.Transform.Parent!.SceneObject.AddComponent(new HelpOverlay { overlay = hud.HelpOverlay });
+        var canvasTransform = hud.HelpOverlay.Transform.Parent!;
+        // The key list goes over every panel, the excavator's sticks and the tutorial included, which are made after it.
+        hud.HelpOverlay.Transform.SetParent(null);
+        hud.HelpOverlay.Transform.SetParent(canvasTransform);
+        var help = canvasTransform.SceneObject.AddComponent(new HelpOverlay { overlay = hud.HelpOverlay });
         hud.HelpButton.OnClick.Add(new UiCall(help, nameof(HelpOverlay.Toggle)));
         var close = Ui.UiKit.Button("Close Button", hud.HelpOverlay.Transform.GetChild(1), Ui.UiKit.BottomCenter, new System.Numerics.Vector2(0, 24), new System.Numerics.Vector2(200, 60), "close", "Close", accent: true);
         close.OnClick.Add(new UiCall(help, nameof(HelpOverlay.Toggle)));
