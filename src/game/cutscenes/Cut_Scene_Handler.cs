@@ -15,7 +15,9 @@ namespace DigSite.Game.Cutscenes;
 /// The staged contract scene: the buyer's car arrives and the buyer steps out, then the contractor's car
 /// arrives and the contractor walks up; they turn to each other and talk, and the contract page opens
 /// with its done button. Arrivals are reported by <see cref="Cut_Scene_Triggers"/> along the way.
+/// It starts after the cars' wheels, which in City level 1 start still and wait for it.
 /// </summary>
+[StartupOrder(100)]
 public sealed class Cut_Scene_Handler : Component
 {
     public const string TalkParameter = "Talk";

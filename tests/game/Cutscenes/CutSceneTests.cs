@@ -16,6 +16,9 @@ public sealed class CutSceneTests
 {
     private const float OneFrame = RealLevel.Frame + 1e-4f;
 
+    private static bool Spinning(Platform.Scenes.SceneObject[] wheels) =>
+        Array.TrueForAll(wheels, w => !w.GetComponent<WheelRoation_ForCar>()!.stopRotation);
+
     private static bool Talking(SceneObjectRef person) => person.Animator.GetBool(Cut_Scene_Handler.TalkParameter);
 
     private readonly record struct SceneObjectRef(Platform.Scenes.SceneObject Object)
@@ -39,14 +42,18 @@ public sealed class CutSceneTests
         var contractorCar = csh.contractor_PersonINCAR.Transform.Parent!.SceneObject.GetComponent<PathFollower>()!;
         Assert.True(buyerCar.Enabled);
         Assert.False(contractorCar.Enabled);
+        Assert.True(Spinning(csh.buyer_carWheels));
+        Assert.False(Spinning(csh.contractor_carWheels));
 
         var buyerOut = RealLevel.Until(() => csh.camera_2.ActiveSelf, 15, "the buyer's car arriving");
         Assert.False(csh.camera_1.ActiveSelf);
+        Assert.False(Spinning(csh.buyer_carWheels));
         Assert.False(csh.buyer_Person.ActiveSelf);
         var steppedOut = RealLevel.Until(() => csh.buyer_Person.ActiveSelf, 3, "the buyer stepping out");
         Assert.Equal(Cut_Scene_Handler.StepOutSeconds, steppedOut - buyerOut, 1);
         Assert.False(csh.buyer_PersonINCAR.ActiveSelf);
         Assert.True(contractorCar.Enabled);
+        Assert.True(Spinning(csh.contractor_carWheels));
 
         var buyer = new SceneObjectRef(csh.buyer_Person);
         var contractor = new SceneObjectRef(csh.contractor_Person);
