@@ -26,7 +26,11 @@ internal static class KeysAndHelp
     {
         var keysObject = new SceneObject("Keyboard");
         var keys = keysObject.AddComponent<KeyBindings>();
-        var help = hud.HelpOverlay.Transform.Parent!.SceneObject.AddComponent(new HelpOverlay { overlay = hud.HelpOverlay });
+        var canvasTransform = hud.HelpOverlay.Transform.Parent!;
+        // The key list goes over every panel, the excavator's sticks and the tutorial included, which are made after it.
+        hud.HelpOverlay.Transform.SetParent(null);
+        hud.HelpOverlay.Transform.SetParent(canvasTransform);
+        var help = canvasTransform.SceneObject.AddComponent(new HelpOverlay { overlay = hud.HelpOverlay });
         hud.HelpButton.OnClick.Add(new UiCall(help, nameof(HelpOverlay.Toggle)));
         var close = Ui.UiKit.Button("Close Button", hud.HelpOverlay.Transform.GetChild(1), Ui.UiKit.BottomCenter, new System.Numerics.Vector2(0, 24), new System.Numerics.Vector2(200, 60), "close", "Close", accent: true);
         close.OnClick.Add(new UiCall(help, nameof(HelpOverlay.Toggle)));
@@ -48,9 +52,10 @@ internal static class KeysAndHelp
             .Bind(Key.C, "change the camera", hud.CameraButton).OrPad(GamepadButton.Y)
             .Bind(Key.E, "tip the dump bed", hud.DumpButton).OrPad(GamepadButton.X)
             .Bind(Key.B, "bus lights", hud.BusLightButton)
-            .Bind(Key.Escape, "pause / resume", hud.PauseButton, Find(canvas, "resume_game_play")!).OrPad(GamepadButton.Start)
+            .Bind(Key.Escape, "pause / resume, skip the scene, close the tutorial", Present(Find(canvas, "CloseTutorial"), hud.PauseButton, Find(canvas, "resume_game_play"), Find(canvas, "skipButton"))).OrPad(GamepadButton.Start)
             .Bind(Key.P, "pause", hud.PauseButton)
-            .Bind(Key.Return, "OK, Next", Find(canvas, "Ok_dailoug_pressed")!, Find(canvas, "okSecondaryDialoug")!, Find(canvas, "next_button_pressed")!).OrPad(GamepadButton.A)
+            .Bind(Key.Return, "OK, Next, Done", Present(Find(canvas, "Ok_dailoug_pressed"), Find(canvas, "okSecondaryDialoug"), Find(canvas, "next_button_pressed"), Find(canvas, "Ok_Contract_Pressed"),
+                Find(canvas, "BodyTutorial"), Find(canvas, "HandTutorial"), Find(canvas, "CloseTutorial"))).OrPad(GamepadButton.A)
             .Bind(Key.R, "restart (in a dialog)", Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(Key.F1, "this help", hud.HelpButton, close)
             .Bind(Key.Tab, "dig / drive with the excavator", Find(canvas, "changeEscavatorControls")!)
@@ -58,6 +63,14 @@ internal static class KeysAndHelp
             .BindStick(stickHelp.Bucket, () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, Key.None, Key.None, Key.I, Key.K).OrPadStick(null, GamepadAxis.LeftY)
             .BindStick(stickHelp.Boom, () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, Key.Left, Key.Right, Key.Up, Key.Down).OrPadStick(GamepadAxis.RightX, GamepadAxis.RightY);
         hud.HelpText.Value = keys.Describe() + "\n" + stickHelp.Gamepad;
+    }
+
+    /// <summary>The buttons this level has: a cut-scene's or a tutorial's exist only where the level has one.</summary>
+    private static Button[] Present(params Button?[] buttons)
+    {
+        var list = new List<Button>(buttons.Length);
+        foreach (var b in buttons) if (b is not null) list.Add(b);
+        return [.. list];
     }
 }
 

@@ -2,7 +2,6 @@ using DigSite.Content.Hud;
 using DigSite.Content.Missions;
 using DigSite.Content.Levels;
 using DigSite.Content.Models;
-using DigSite.Game.Cutscenes;
 using DigSite.Game.Menu;
 using DigSite.Game.Play;
 using DigSite.Game.State;
@@ -49,10 +48,6 @@ public static class Level1Scene
         gph.SkidSound = sounds.Skid;
         gph.SandDumping = sounds.SandDumping;
         gph.busLights = world.Bus.BusLights;
-        // The contract's OK hides the staged cut scene; the game stages none, so an empty stand-in is there to hide.
-        var cutScene = new SceneObject("Cut Scene", null, active: false);
-        gph.cutSceneObject = cutScene;
-        gph.csh = cutScene.AddComponent<Cut_Scene_Handler>();
 
         gph.vehicles = [.. world.Vehicles];
         VehicleKitSetup.Attach(world.DumpTruck, MachineTunings.DumpTruck);

@@ -37,7 +37,7 @@ public static class MainMenuScene
             moreAppsLink = links.MoreGames,
         };
         MainMenuScreens.Build(menu, links);
-        MenuBackdrop.Build(scene, menu.excavatorSelection);
+        MenuBackdrop.Build(scene, menu.excavatorSelection, menu.main_menu_screen);
         DrawerAnimation.Attach(menu.panel);
         ConsentDialog.Build(links);
 

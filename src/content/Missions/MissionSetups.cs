@@ -11,6 +11,9 @@ public static class MissionSetups
         new DriveToPileMission(),
         new FallOffMission(),
         new CraneMission(),
+        new TrafficMission(),
+        new CutSceneMission(),
+        new TutorialMission(),
     ];
 
     /// <summary>Runs the set-ups that apply to the running level, in the order above.</summary>

@@ -14,5 +14,7 @@ public static class IconNames
         "circle", "ring",
         "spinner_0", "spinner_1", "spinner_2", "spinner_3", "spinner_4", "spinner_5", "spinner_6", "spinner_7",
         "hand_0", "hand_1", "hand_2", "hand_3",
+        "circle", "ring", "signature_buyer", "signature_contractor",
+        "excavator_side", "excavator_side_arm", "excavator_side_bucket", "excavator_top", "excavator_top_body",
     ];
 }

@@ -29,6 +29,9 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly AutopilotDriver driver;
     private readonly AutopilotDigger digger = new();
     private readonly AutopilotCrane crane = new();
+    private readonly AutopilotTraffic traffic = new();
+    private readonly AutopilotCutScene cutScene;
+    private readonly AutopilotTutorial tutorial;
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
@@ -37,7 +40,12 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private float timerAtStart;
     private double startTime;
 
-    public Autopilot() => driver = new AutopilotDriver(finger);
+    public Autopilot()
+    {
+        driver = new AutopilotDriver(finger);
+        cutScene = new AutopilotCutScene(finger);
+        tutorial = new AutopilotTutorial(finger);
+    }
 
     public bool Engaged { get; set; }
 
@@ -72,6 +80,8 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
             digger.ReleaseAll(gph.vcsHnadler);
             return;
         }
+        if (cutScene.Step(gph)) { Activity = "watching the cut-scene"; return; }
+        if (tutorial.Step(gph)) { Activity = "closing the tutorial"; return; }
         if (PressDialogs(gph)) return;
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
 
@@ -203,8 +213,10 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         else if (route?.digStop is { } stop && Constants.vehicleNo != 0 && gph.escavatorMovementControls.ActiveInHierarchy) { goal = stop.Position; last = true; }
         else if (spot is not null) { goal = spot.Transform.Position; last = true; }
         else { driver.Release(); Activity = "no way to go"; return; }
+        var (trafficSpeed, stand) = traffic.Check(vehicle);
+        if (stand) { driver.Release(); driver.Handbrake(true); Activity = "waiting for traffic"; return; }
         driver.Handbrake(false);
-        driver.Step(vehicle, goal, last, cornerSpeed);
+        driver.Step(vehicle, goal, last, MathF.Min(cornerSpeed, trafficSpeed));
         if (Trace && (traceFrame++ % 120) == 0)
             Platform.Diagnostics.Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"driver: at {here} goal {goal} waypoint {waypoint}/{points?.Count ?? 0} speed {vehicle.target?.ForwardSpeed ?? 0:0.0} yaw {vehicle.Transform.EulerAngles.Y:0}"));

@@ -38,7 +38,13 @@ public sealed partial class Gameplay_Script_Handler
             return;
         }
 
-        StartCoroutine(loadScreenDisplay());
+        // Over a running cut-scene the loading screen and the objective would hide it: they wait for its end.
+        if (cutSceneObject is { ActiveInHierarchy: true })
+        {
+            loadingWaitsForCutScene = true;
+            hide_all_game_play_buttons();
+        }
+        else StartCoroutine(loadScreenDisplay());
         FindLevelSetup(handler);
         PlaceStartingVehicle();
         TakeLevelControls();

@@ -53,12 +53,14 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject escavatorMovementControls;
     public SceneObject escavatorEscavateControls;
     public bool displayObjectiveDialoug;
-    public Cut_Scene_Handler csh;
+    [MayBeUnset("only City 1 stages the contract scene")]
+    public Cut_Scene_Handler? csh;
     public SceneObject contract_image;
     public SceneObject secDialoug;
     [MayBeUnset(NotRead)]
     public SceneObject cutSceneCamera;
-    public SceneObject cutSceneObject;
+    [MayBeUnset("only City 1 stages the contract scene")]
+    public SceneObject? cutSceneObject;
     public SceneObject busLights;
     public SceneObject busLightButton;
     public int busLight_Count;
