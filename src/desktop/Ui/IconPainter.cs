@@ -31,6 +31,7 @@ internal static class IconPainter
         ["light_on"] = LightOn,
         ["light_off"] = LightOff,
         ["help"] = Help,
+        ["gear"] = Gear,
         ["lock"] = Lock,
         ["star"] = Star,
         ["close"] = Close,
@@ -56,6 +57,18 @@ internal static class IconPainter
         ["hand_2"] = p => PointingHand(p, 0.10f),
         ["hand_3"] = p => PointingHand(p, 0.05f),
     };
+
+    /// <summary>The settings gear: a ring with eight teeth round a hole.</summary>
+    private static void Gear(IconPen p)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.Tau / 8f;
+            var (c, s) = (MathF.Cos(a), MathF.Sin(a));
+            p.Line(0.5f + 0.26f * c, 0.5f + 0.26f * s, 0.5f + 0.46f * c, 0.5f + 0.46f * s, 0.16f);
+        }
+        p.Ring(0.5f, 0.5f, 0.14f, 0.34f);
+    }
 
     /// <summary>Frames of the loading spinner: eight dots round a circle, the lead dot largest and a tail shrinking behind it.</summary>
     public const int SpinnerFrames = 8;

@@ -1,3 +1,4 @@
+using DigSite.Game.Options;
 using DigSite.Platform.Input;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -7,7 +8,8 @@ namespace DigSite.Game.Vehicles;
 
 /// <summary>
 /// Turns the drive buttons' press flags into the vehicle's steer, throttle, brake and handbrake,
-/// once per physics step. Keys W, S, A and D act as the buttons; Return rights the vehicle.
+/// once per physics step. The keys bound to driving (W, S, A and D unless the player rebound them) act
+/// as the buttons; the key bound to putting the machine back rights the vehicle.
 /// </summary>
 public sealed class Vehicle_Drive_Input : Component
 {
@@ -25,6 +27,7 @@ public sealed class Vehicle_Drive_Input : Component
     public string throttleAndBrakeAxis = "Vertical";
     public string handbrakeAxis = "Jump";
 
+    /// <summary>The given default; the player's binding for putting the machine back is what is read.</summary>
     public Key resetVehicleKey = Key.Return;
     public bool acclerator_state;
     public bool reverse_state;
@@ -64,11 +67,11 @@ public sealed class Vehicle_Drive_Input : Component
     protected override void Update()
     {
         if (target is null) return;
-        if (InputState.GetKeyDown(resetVehicleKey)) resetRequested = true;
-        FollowKey(Key.W, ref acclerator_state);
-        FollowKey(Key.S, ref reverse_state);
-        FollowKey(Key.A, ref leftTurning_State);
-        FollowKey(Key.D, ref rightTurning_State);
+        if (ControlBindings.KeyDown(GameAction.ResetVehicle)) resetRequested = true;
+        FollowKey(ControlBindings.KeyOf(GameAction.Accelerate), ref acclerator_state);
+        FollowKey(ControlBindings.KeyOf(GameAction.Reverse), ref reverse_state);
+        FollowKey(ControlBindings.KeyOf(GameAction.SteerLeft), ref leftTurning_State);
+        FollowKey(ControlBindings.KeyOf(GameAction.SteerRight), ref rightTurning_State);
     }
 
     protected override void FixedUpdate()
@@ -119,6 +122,7 @@ public sealed class Vehicle_Drive_Input : Component
 
     private static void FollowKey(Key key, ref bool flag)
     {
+        if (key == Key.None) return;
         if (InputState.GetKeyDown(key)) flag = true;
         else if (InputState.GetKeyUp(key)) flag = false;
     }
