@@ -42,7 +42,7 @@ public static class VehicleKitSetup
             CenterOfMass = tuning.CenterOfMass,
         };
         model.Root.AddComponent(kit);
-        model.Root.AddComponent(new Vehicle_Drive_Input { resetVehicleKey = Key.Backspace });
+        model.Root.AddComponent(new Vehicle_Drive_Input { resetVehicleKey = Key.Backspace, resetFromBindings = true });
         return kit;
     }
 }

@@ -74,8 +74,9 @@ public static class MainMenuScreens
             .OnClick(menu, nameof(Menus_Script_Handler.playButton))
             .OnClick(menu, nameof(Menus_Script_Handler.InitializeExcavatorSelection));
 
-        // The gear opens the settings screen; the scene binds it once that screen is built.
-        r.SettingsButton = UiKit.IconButton("Settings Button", screen.Transform, UiKit.TopRight, new Vector2(-24, -24), 72, "gear");
+        // The gear opens the settings screen; the scene binds it once that screen is built. It sits at the
+        // bottom right, below Play, so keyboard focus still starts on Play.
+        r.SettingsButton = UiKit.IconButton("Settings Button", screen.Transform, UiKit.BottomRight, new Vector2(-24, 24), 72, "gear");
 
         // The drawer of extra buttons slides up from its toggle at the bottom left. The toggle's own image
         // is the arrow the menu swaps, so its round backdrop is a separate picture behind it.

@@ -24,6 +24,9 @@ public static class ControlBindings
     private static readonly PadInput[] Pads = new PadInput[Count];
     private static int loadedVersion = -1;
 
+    /// <summary>Reads the bindings afresh on next use, as a new process would.</summary>
+    public static void ResetForNewProcess() => loadedVersion = -1;
+
     public static Key KeyOf(GameAction action)
     {
         Refresh();

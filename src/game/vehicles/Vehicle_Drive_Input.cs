@@ -9,7 +9,7 @@ namespace DigSite.Game.Vehicles;
 /// <summary>
 /// Turns the drive buttons' press flags into the vehicle's steer, throttle, brake and handbrake,
 /// once per physics step. The keys bound to driving (W, S, A and D unless the player rebound them) act
-/// as the buttons; the key bound to putting the machine back rights the vehicle.
+/// as the buttons; Return (or the player's binding, when the scene asks for it) rights the vehicle.
 /// </summary>
 public sealed class Vehicle_Drive_Input : Component
 {
@@ -27,8 +27,10 @@ public sealed class Vehicle_Drive_Input : Component
     public string throttleAndBrakeAxis = "Vertical";
     public string handbrakeAxis = "Jump";
 
-    /// <summary>The given default; the player's binding for putting the machine back is what is read.</summary>
     public Key resetVehicleKey = Key.Return;
+
+    /// <summary>When set, the player's binding for putting the machine back is read instead of <see cref="resetVehicleKey"/>.</summary>
+    public bool resetFromBindings;
     public bool acclerator_state;
     public bool reverse_state;
     public bool brake_state;
@@ -67,7 +69,7 @@ public sealed class Vehicle_Drive_Input : Component
     protected override void Update()
     {
         if (target is null) return;
-        if (ControlBindings.KeyDown(GameAction.ResetVehicle)) resetRequested = true;
+        if (resetFromBindings ? ControlBindings.KeyDown(GameAction.ResetVehicle) : InputState.GetKeyDown(resetVehicleKey)) resetRequested = true;
         FollowKey(ControlBindings.KeyOf(GameAction.Accelerate), ref acclerator_state);
         FollowKey(ControlBindings.KeyOf(GameAction.Reverse), ref reverse_state);
         FollowKey(ControlBindings.KeyOf(GameAction.SteerLeft), ref leftTurning_State);
