@@ -18,9 +18,9 @@ public static class SettingsScreenBuilder
     /// <summary>Above every screen and dialog of both scenes.</summary>
     public const int SortOrder = 40;
 
-    private static readonly Vector2 PanelSize = new(1120, 660);
-    private const float RowHeight = 52f;
-    private const float FirstRowY = -110f;
+    private static readonly Vector2 PanelSize = new(1080, 610);
+    private const float RowHeight = 48f;
+    private const float FirstRowY = -100f;
     private const float LabelX = 60f;
     private const float ControlX = 440f;
     private static readonly Vector2 SmallButton = new(52, 44);
@@ -63,7 +63,7 @@ public static class SettingsScreenBuilder
         string[] tabNames = ["Sound & picture", "Driving keys", "Excavator keys", "Aids & play"];
         var tabs = new Button[tabNames.Length];
         for (var i = 0; i < tabNames.Length; i++)
-            tabs[i] = UiKit.Button("Tab " + i, p, UiKit.TopLeft, new Vector2(24 + i * 250, -24), new Vector2(236, 56), null, tabNames[i])
+            tabs[i] = UiKit.Button("Tab " + i, p, UiKit.TopLeft, new Vector2(20 + i * 240, -20), new Vector2(228, 56), null, tabNames[i])
                 .OnClick(s, nameof(SettingsScreen.ShowPage), i);
         s.tabs = tabs;
         UiKit.IconButton("Close Button", p, UiKit.TopRight, new Vector2(-20, -20), 64, "close").OnClick(s, nameof(SettingsScreen.Close));
@@ -76,7 +76,7 @@ public static class SettingsScreenBuilder
         var padTexts = new Text[keyTexts.Length];
         ControlsPage(s, pages[1].Transform, ControlPages[0], keyTexts, padTexts);
         ControlsPage(s, pages[2].Transform, ControlPages[1], keyTexts, padTexts);
-        s.patternText = ValueRow(pages[2].Transform, 7, "Excavator pad layout", s, nameof(SettingsScreen.NextPattern), null, column: 1);
+        s.patternText = ValueRow(pages[2].Transform, 8, "Pad layout", s, nameof(SettingsScreen.NextPattern), null, column: 1);
         s.keyTexts = keyTexts;
         s.padTexts = padTexts;
         AidsAndPlay(s, pages[3].Transform);
@@ -114,7 +114,7 @@ public static class SettingsScreenBuilder
     /// <summary>Two columns of actions, each with its key and its gamepad input, and the reset button.</summary>
     private static void ControlsPage(SettingsScreen s, Transform page, GameAction[] actions, Text[] keyTexts, Text[] padTexts)
     {
-        const float columnWidth = 540f;
+        const float columnWidth = 520f;
         const float rowHeight = 50f;
         for (var i = 0; i < actions.Length; i++)
         {
@@ -122,28 +122,28 @@ public static class SettingsScreenBuilder
             var column = i / 7;
             var x = 40f + column * columnWidth;
             var y = -104f - (i % 7) * rowHeight;
-            UiKit.Label("Action " + action, page, ControlBindings.Describe(action), FontSize.Small, UiKit.TopLeft, new Vector2(x, y), new Vector2(220, 42), TextAlign.Left);
-            var key = UiKit.Button("Key " + action, page, UiKit.TopLeft, new Vector2(x + 228, y), new Vector2(120, 42), null, "")
+            UiKit.Label("Action " + action, page, ControlBindings.Describe(action), FontSize.Small, UiKit.TopLeft, new Vector2(x, y), new Vector2(200, 42), TextAlign.Left);
+            var key = UiKit.Button("Key " + action, page, UiKit.TopLeft, new Vector2(x + 206, y), new Vector2(110, 42), null, "")
                 .OnClick(s, nameof(SettingsScreen.RebindKey), (int)action);
             keyTexts[(int)action] = key.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
-            var pad = UiKit.Button("Pad " + action, page, UiKit.TopLeft, new Vector2(x + 356, y), new Vector2(150, 42), null, "")
+            var pad = UiKit.Button("Pad " + action, page, UiKit.TopLeft, new Vector2(x + 324, y), new Vector2(150, 42), null, "")
                 .OnClick(s, nameof(SettingsScreen.RebindPad), (int)action);
             padTexts[(int)action] = pad.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
         }
-        UiKit.Button("Reset Button", page, UiKit.BottomRight, new Vector2(-24, 20), new Vector2(260, 52), "restart", "Reset to defaults")
+        UiKit.Button("Reset Button", page, UiKit.BottomRight, new Vector2(-24, 20), new Vector2(280, 52), "restart", "Reset to defaults")
             .OnClick(s, nameof(SettingsScreen.ResetControls));
     }
 
     private static float RowY(int row) => FirstRowY - row * RowHeight;
 
     private static void Label(Transform page, int row, string text, int column) =>
-        UiKit.Label("Label " + text, page, text, FontSize.Body, UiKit.TopLeft, new Vector2(LabelX + column * 540, RowY(row)), new Vector2(370, 44), TextAlign.Left);
+        UiKit.Label("Label " + text, page, text, FontSize.Body, UiKit.TopLeft, new Vector2(LabelX + column * 520, RowY(row)), new Vector2(370, 44), TextAlign.Left);
 
     /// <summary>A row whose value is the caption of one button that changes it.</summary>
     private static Text ValueRow(Transform page, int row, string text, SettingsScreen s, string operation, object? argument, int column = 0)
     {
         Label(page, row, text, column);
-        var b = UiKit.Button(text + " Button", page, UiKit.TopLeft, new Vector2(ControlX + column * 540 - (column == 1 ? 120 : 0), RowY(row)), ValueButton, null, "")
+        var b = UiKit.Button(text + " Button", page, UiKit.TopLeft, new Vector2(ControlX + column * 520 - (column == 1 ? 160 : 0), RowY(row)), ValueButton, null, "")
             .OnClick(s, operation, argument);
         return b.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
     }

@@ -77,6 +77,7 @@ public static class ControlBindings
     };
 
     /// <summary>The gamepad default of an action under a control pattern; only the excavator's joints differ between patterns.</summary>
+    /// <remarks>The d-pad is left free: it also moves through the menus and works the boom and arm as the arrows do.</remarks>
     public static PadInput DefaultPad(GameAction action, int pattern)
     {
         var twoSticks = pattern == TwoStickPattern;
@@ -89,12 +90,9 @@ public static class ControlBindings
             GameAction.Handbrake => PadInput.Of(GamepadButton.B),
             GameAction.Camera => PadInput.Of(GamepadButton.Y),
             GameAction.TipBed => PadInput.Of(GamepadButton.X),
-            GameAction.Lights => PadInput.Of(GamepadButton.DpadUp),
-            GameAction.Door => PadInput.Of(GamepadButton.DpadDown),
             GameAction.Pause => PadInput.Of(GamepadButton.Start),
             GameAction.Ok => PadInput.Of(GamepadButton.A),
             GameAction.Restart => PadInput.Of(GamepadButton.Back),
-            GameAction.ResetVehicle => PadInput.Of(GamepadButton.DpadLeft),
             GameAction.SwingLeft => PadInput.Of(GamepadAxis.LeftX, true),
             GameAction.SwingRight => PadInput.Of(GamepadAxis.LeftX, false),
             GameAction.BucketCurl => twoSticks ? PadInput.Of(GamepadAxis.RightX, true) : PadInput.Of(GamepadAxis.LeftY, false),
@@ -105,7 +103,6 @@ public static class ControlBindings
             GameAction.ArmIn => twoSticks ? PadInput.Of(GamepadAxis.LeftY, true) : PadInput.Of(GamepadAxis.RightX, true),
             GameAction.DigSwitch => PadInput.Of(GamepadButton.LeftShoulder),
             GameAction.Help => PadInput.Of(GamepadButton.RightShoulder),
-            GameAction.Map => PadInput.Of(GamepadButton.DpadRight),
             _ => PadInput.None,
         };
     }

@@ -278,7 +278,16 @@ public sealed class SettingsScreen : Component
     /// <summary>A gamepad input as the controls page writes it.</summary>
     public static string PadName(PadInput p) => p.Axis switch
     {
-        null when p.Button is { } b => b.ToString(),
+        null when p.Button is { } b => b switch
+        {
+            GamepadButton.LeftShoulder => "LB",
+            GamepadButton.RightShoulder => "RB",
+            GamepadButton.DpadUp => "D-pad ↑",
+            GamepadButton.DpadDown => "D-pad ↓",
+            GamepadButton.DpadLeft => "D-pad ←",
+            GamepadButton.DpadRight => "D-pad →",
+            _ => b.ToString(),
+        },
         GamepadAxis.LeftX => p.Negative ? "L stick ←" : "L stick →",
         GamepadAxis.LeftY => p.Negative ? "L stick ↓" : "L stick ↑",
         GamepadAxis.RightX => p.Negative ? "R stick ←" : "R stick →",
