@@ -1,4 +1,6 @@
 using DigSite.Content.Hud;
+using DigSite.Content.Settings;
+using DigSite.Game.Options;
 using DigSite.Content.Missions;
 using DigSite.Content.Levels;
 using DigSite.Content.Models;
@@ -83,7 +85,9 @@ public static class Level1Scene
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
         }
-        KeysAndHelp.Build(hud, sticks, level is not null && world.VehicleModels[level.Data.StartVehicle] is CraneModel ? StickHelp.Crane : StickHelp.Excavator);
+        var settings = SettingsScreenBuilder.Build(sounds.Button);
+        Ui.UiKit.OnClick(hud.PauseSettingsButton, settings, nameof(SettingsScreen.Open));
+        KeysAndHelp.Build(hud, sticks, settings, level is not null && world.VehicleModels[level.Data.StartVehicle] is CraneModel ? StickHelp.Crane : StickHelp.Excavator);
         hud.Canvas.AddComponent(new EndOfRunHides
         {
             gph = gph,

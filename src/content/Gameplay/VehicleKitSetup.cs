@@ -1,5 +1,5 @@
 using System.Numerics;
-using DigSite.Content.Controls;
+using DigSite.Platform.Input;
 using DigSite.Content.Models;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Vehicles;
@@ -42,7 +42,7 @@ public static class VehicleKitSetup
             CenterOfMass = tuning.CenterOfMass,
         };
         model.Root.AddComponent(kit);
-        model.Root.AddComponent(new Vehicle_Drive_Input { resetVehicleKey = KeyBindings.ResetKey });
+        model.Root.AddComponent(new Vehicle_Drive_Input { resetVehicleKey = Key.Backspace, resetFromBindings = true });
         return kit;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Ui;
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Scenes;
@@ -16,6 +17,7 @@ public sealed class GameplayHudRefs
     public Text ObjectiveText;
     public SceneObject SecondaryDialog;
     public SceneObject PauseDialog;
+    public Button PauseSettingsButton;
     public SceneObject CompleteDialog;
     public SceneObject FailDialog;
     public Text FailReason;
@@ -100,6 +102,11 @@ public static class GameplayHud
         bar.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 7, RaycastTarget = false });
         h.FuelSlider = bar.AddComponent(new Slider { MaxValue = 100, Value = 100 });
         h.FuelText = UiKit.Label("Fuel Text", h.FuelGauge.Transform, "Fuel left : 200%", FontSize.Small, new Vector2(0, 0.5f), new Vector2(62, 12), new Vector2(222, 28), TextAlign.Left);
+
+        // Relaxed mode says so under the fuel gauge: the tank and the clock then never end a run.
+        var relaxed = UiKit.Panel("Relaxed Badge", c, UiKit.TopLeft, new Vector2(24, -96), new Vector2(150, 40), active: false);
+        UiKit.FillLabel("Caption", relaxed.Transform, "Relaxed", FontSize.Small, 4f, TextAlign.Center, Palette.Accent);
+        h.Canvas.AddComponent(new RelaxedBadge { badge = relaxed });
 
         h.TimerGroup = UiKit.Panel("Timer", c, UiKit.TopCenter, new Vector2(0, -24), new Vector2(170, 64), active: false);
         var ring = UiKit.Rect("Timer Fill", h.TimerGroup.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44));
@@ -201,6 +208,8 @@ public static class GameplayHud
         UiKit.Button("Resume Button", pausePanel.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(240, 72), "play", "Resume", accent: true).OnClick(gph, "resume_game_play");
         UiKit.Button("Restart Button", pausePanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Restart").OnClick(gph, "restart_game_play");
         UiKit.Button("Home Button", pausePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "home", "Home").OnClick(gph, "home");
+        // The scene binds the gear to its settings screen, which is built on a canvas of its own.
+        h.PauseSettingsButton = UiKit.IconButton("Settings Button", pausePanel.Transform, UiKit.TopRight, new Vector2(-20, -20), 60, "gear");
 
         var (complete, completePanel, _) = UiKit.Dialog("Level Complete Dialog", c, "Level Complete!", new Vector2(600, 320));
         h.CompleteDialog = complete;

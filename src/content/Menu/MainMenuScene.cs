@@ -1,4 +1,7 @@
+using DigSite.Content.Settings;
+using DigSite.Content.Ui;
 using DigSite.Game.Ads;
+using DigSite.Game.Options;
 using DigSite.Game.Menu;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Scenes;
@@ -36,7 +39,9 @@ public static class MainMenuScene
             rateUsLink = links.StorePage,
             moreAppsLink = links.MoreGames,
         };
-        MainMenuScreens.Build(menu, links);
+        var screens = MainMenuScreens.Build(menu, links);
+        menu.settings = SettingsScreenBuilder.Build(sound);
+        UiKit.OnClick(screens.SettingsButton, menu.settings, nameof(SettingsScreen.Open));
         MenuBackdrop.Build(scene, menu.excavatorSelection, menu.main_menu_screen);
         DrawerAnimation.Attach(menu.panel);
         ConsentDialog.Build(links);

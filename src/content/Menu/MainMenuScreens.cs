@@ -38,6 +38,7 @@ public static class MainMenuScreens
         public SceneObject Canvas;
         public Button PlayButton;
         public Button DrawerToggle;
+        public Button SettingsButton;
         public ExcavatorSelectionHandler Cards;
         public SceneObject Drawer;
         public readonly List<Button> CityButtons = [];
@@ -72,6 +73,10 @@ public static class MainMenuScreens
         r.PlayButton = UiKit.Button("Play Button", screen.Transform, UiKit.BottomCenter, new Vector2(0, 120), new Vector2(300, 88), "play", "PLAY", accent: true)
             .OnClick(menu, nameof(Menus_Script_Handler.playButton))
             .OnClick(menu, nameof(Menus_Script_Handler.InitializeExcavatorSelection));
+
+        // The gear opens the settings screen; the scene binds it once that screen is built. It sits at the
+        // bottom right, below Play, so keyboard focus still starts on Play.
+        r.SettingsButton = UiKit.IconButton("Settings Button", screen.Transform, UiKit.BottomRight, new Vector2(-24, 24), 72, "gear");
 
         // The drawer of extra buttons slides up from its toggle at the bottom left. The toggle's own image
         // is the arrow the menu swaps, so its round backdrop is a separate picture behind it.

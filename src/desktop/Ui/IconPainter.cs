@@ -48,6 +48,7 @@ internal static class IconPainter
         ["light_on"] = LightOn,
         ["light_off"] = LightOff,
         ["help"] = Help,
+        ["gear"] = Gear,
         ["lock"] = Lock,
         ["star"] = Star,
         ["close"] = Close,
@@ -80,6 +81,18 @@ internal static class IconPainter
         ["signature_buyer"] = p => Scrawl(p, SignatureBuyer),
         ["signature_contractor"] = p => Scrawl(p, SignatureContractor),
     };
+
+    /// <summary>The settings gear: a ring with eight teeth round a hole.</summary>
+    private static void Gear(IconPen p)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.Tau / 8f;
+            var (c, s) = (MathF.Cos(a), MathF.Sin(a));
+            p.Line(0.5f + 0.26f * c, 0.5f + 0.26f * s, 0.5f + 0.46f * c, 0.5f + 0.46f * s, 0.16f);
+        }
+        p.Ring(0.5f, 0.5f, 0.14f, 0.34f);
+    }
 
     /// <summary>Frames of the loading spinner: eight dots round a circle, the lead dot largest and a tail shrinking behind it.</summary>
     public const int SpinnerFrames = 8;

@@ -39,6 +39,23 @@ public sealed partial class Gameplay_Script_Handler
         fuelFactor.fuelCheck = false;
     }
 
+    /// <summary>
+    /// The window lost focus during play: the same hold as the pause button (clock, sound, the pause dialog)
+    /// but without its ad requests, since nobody is looking. Does nothing once the run has ended, while a
+    /// dialog is open, or while the play buttons are not up.
+    /// </summary>
+    public void PauseOnFocusLoss()
+    {
+        if (level_complete_or_fail_event || pause_dailoug.ActiveSelf || !gp_1.ActiveSelf) return;
+        GP_sound.SetActive(false);
+        AudioSystem.Paused = true;
+        hide_all_game_play_buttons();
+        Clock.TimeScale = RunTimeScale.Paused;
+        pause_dailoug.SetActive(true);
+        fuelFactor.UIOff();
+        fuelFactor.fuelCheck = false;
+    }
+
     public void resume_game_play()
     {
         Clock.TimeScale = RunTimeScale.Playing;

@@ -1,6 +1,7 @@
 using DigSite.Game.Ads;
 using DigSite.Game.Level;
 using DigSite.Game.Menu;
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Platform.Host;
 
@@ -24,5 +25,6 @@ public static class ProcessState
         Gameplay_Script_Handler.gph = null!;
         LevelHandlerScript.LHS = null!;
         Vibration.Service = null;
+        ControlBindings.ResetForNewProcess();
     }
 }

@@ -1,3 +1,4 @@
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Platform.Scenes;
@@ -45,7 +46,8 @@ public sealed class FuelFactor : Component
 
     protected override void Update()
     {
-        if (!fuelCheck) return;
+        // Relaxed mode keeps the tank as it is; the gauge still shows it.
+        if (!fuelCheck || OperatorAids.RelaxedMode) return;
         startFuel -= Clock.DeltaTime * fuelConsumptionRate;
         UpdateUI();
     }

@@ -1,3 +1,4 @@
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Timing;
@@ -57,6 +58,11 @@ public sealed class Timerscript : Component
             // The fraction of a second left is dropped, so later minutes last 59 s on the clock.
             timeleft = SecondsPerMinute;
             min -= 1f;
+        }
+        else if (timeleft < TimeUpAt && min == 0f && OperatorAids.RelaxedMode)
+        {
+            // Relaxed mode: the clock stops at zero and the run goes on.
+            timeleft = TimeUpAt;
         }
         else if (timeleft < TimeUpAt && min == 0f)
         {

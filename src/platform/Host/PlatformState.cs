@@ -20,6 +20,7 @@ public static class PlatformState
         SceneObject.RestartIds();
         Collider.RestartSerials();
         Prefs.OpenInMemory();
+        Settings.OpenInMemory();
         Services.Services.Clear();
         InputState.ScreenSize = InputState.DefaultScreenSize;
         Tween.ResetDefaults();
