@@ -10,7 +10,7 @@ namespace DigSite.Content.Gameplay;
 internal static class KeysAndHelp
 {
     private const string GamepadSummary =
-        "Gamepad: triggers accelerate and reverse, left stick steers (and swings and curls), right stick works boom and arm; A OK, B handbrake, X dump, Y camera, Start pause.";
+        "Gamepad: triggers accelerate and reverse, left stick steers (and swings and curls), right stick works boom and arm; A OK, B handbrake, X dump, Y camera, LB bus door, RB bus lights, Start pause.";
 
     public static void Build(GameplayHudRefs hud, Level1Scene.Sticks sticks)
     {
@@ -37,7 +37,8 @@ internal static class KeysAndHelp
             .Bind(Key.None, "steer right (pad: left stick)", hud.DriveButtons["RightTurn"]).OrPad(GamepadAxis.LeftX, 0.4f)
             .Bind(Key.C, "change the camera", hud.CameraButton).OrPad(GamepadButton.Y)
             .Bind(Key.E, "tip the dump bed", hud.DumpButton).OrPad(GamepadButton.X)
-            .Bind(Key.B, "bus lights", hud.BusLightButton)
+            .Bind(Key.B, "bus lights", hud.BusLightButton).OrPad(GamepadButton.RightShoulder)
+            .Bind(Key.O, "open / shut the bus door", hud.BusDoorButton).OrPad(GamepadButton.LeftShoulder)
             .Bind(Key.Escape, "pause / resume", hud.PauseButton, Find(canvas, "resume_game_play")!).OrPad(GamepadButton.Start)
             .Bind(Key.P, "pause", hud.PauseButton)
             .Bind(Key.Return, "OK, Next", Find(canvas, "Ok_dailoug_pressed")!, Find(canvas, "okSecondaryDialoug")!, Find(canvas, "next_button_pressed")!).OrPad(GamepadButton.A)

@@ -8,7 +8,7 @@ public static class IconNames
         "arrow_left", "arrow_right", "arrow_up", "arrow_down",
         "pedal_accelerate", "pedal_brake", "handbrake",
         "pause", "play", "restart", "home", "next", "camera",
-        "dump_up", "dump_down", "light_on", "light_off",
+        "dump_up", "dump_down", "light_on", "light_off", "door_open", "door_closed",
         "help", "lock", "star", "close", "check", "fuel", "timer",
         "excavator", "truck", "joystick_base", "joystick_knob",
         "circle", "ring",

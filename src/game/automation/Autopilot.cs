@@ -35,6 +35,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private float fuelAtStart;
     private float timerAtStart;
     private double startTime;
+    private readonly AutopilotBus bus = new();
 
     public Autopilot() => driver = new AutopilotDriver(finger);
 
@@ -73,6 +74,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         }
         if (PressDialogs(gph)) return;
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
+        if (bus.Step(gph, finger, driver, out var busy)) { Activity = busy; return; }
 
         var vcs = gph.vcsHnadler;
         if (vcs.using_escavatorControls && (gph.Ex_Dum_Controls.ActiveInHierarchy || gph.escavatorEscavateControls.ActiveInHierarchy))
