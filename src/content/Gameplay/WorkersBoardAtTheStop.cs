@@ -65,6 +65,8 @@ public sealed class WorkersBoardAtTheStop : Component
             animators[i]?.SetBool(ConstructorWorkerWalking_State.WalkParameter, walk);
         }
         stopSpot.Material = BusAtStop ? green : red;
+        // The spot's marker (its first child) hovers over the bus only until it stands there.
+        if (stopSpot.Transform.ChildCount > 0) stopSpot.Transform.GetChild(0).SceneObject.SetActive(!BusAtStop);
         doorHint.SetActive(BusAtStop && !door.IsOpen);
         if (aboard < workers.Count) return;
         AllAboard = true;

@@ -128,8 +128,8 @@ public static class GameplayHud
         h.DumpButton = UiKit.Button("Dump Button", h.DamperControls.Transform, UiKit.BottomRight, Vector2.Zero, new Vector2(112, 112), "dump_down").OnClick(gph, "DumpTruck");
         h.DumpButton.Interactable = false;
 
-        // Beside the pedals, above the dump button's place: right of the canvas 430, bottom 150.
-        h.BusPanel = UiKit.Rect("Bus Controls", h.Gp3.Transform, UiKit.BottomRight, new Vector2(-406, 126), new Vector2(188, 88), active: false);
+        // Right above the pedals, clear of the middle where the bus and the stop are seen.
+        h.BusPanel = UiKit.Rect("Bus Controls", h.Gp3.Transform, UiKit.BottomRight, new Vector2(0, 176), new Vector2(188, 88), active: false);
         h.BusLightButton = UiKit.IconButton("Bus Light Button", h.BusPanel.Transform, UiKit.BottomRight, Vector2.Zero, 88, "light_off").OnClick(gph, "Bus_lightingCount");
         h.BusDoorButton = UiKit.IconButton("Bus Door Button", h.BusPanel.Transform, UiKit.BottomRight, new Vector2(-100, 0), 88, "door_closed");
         h.DoorHint = UiKit.Label("Door Hint", h.BusPanel.Transform, "Open the door for the workers", FontSize.Body, UiKit.BottomRight, new Vector2(0, 100), new Vector2(380, 40)).SceneObject;
