@@ -1,3 +1,4 @@
+using System.Numerics;
 using DigSite.Content.Gameplay;
 using DigSite.Content.LevelData;
 using DigSite.Content.Ui;
@@ -17,6 +18,12 @@ public sealed class WorkerBusMission : IMissionSetup
     /// <summary>A worker's walking pace, metres per second.</summary>
     public const float WalkingSpeed = 1.4f;
 
+    /// <summary>
+    /// The cab view of the bus, in its frame: the bus's cab is its whole front, so the view rides just
+    /// ahead of the windscreen instead of over the roof, where the roof would fill the picture.
+    /// </summary>
+    public static readonly Vector3 CabView = new(0, 2.4f, 4.8f), CabLookAt = new(0, 1.9f, 30f);
+
     public bool AppliesTo(Levels.RunningLevel level) => level.Objects.FeatureList(FeatureKinds.Worker).Count > 0;
 
     public void Build(MissionContext c)
@@ -35,6 +42,11 @@ public sealed class WorkerBusMission : IMissionSetup
         var door = bus.Root.AddComponent(new BusDoorSwitch { vcs = vcs });
         UiKit.OnClick(hud.BusDoorButton, door, nameof(BusDoorSwitch.ToggleDoor));
         hud.BusPanel.SetActive(true);
+        if (c.Gph.third_camera.GetComponent<ChaseCamera>() is { } cab)
+        {
+            cab.offset = CabView;
+            cab.lookAt = CabLookAt;
+        }
 
         var workers = new List<ConstructorWorkerWalking_State>();
         var standing = level.FeatureList(FeatureKinds.Worker);
