@@ -47,6 +47,7 @@ internal static class KeysAndHelp
             .Bind(GameAction.Camera, hud.CameraButton)
             .Bind(GameAction.TipBed, hud.DumpButton)
             .Bind(GameAction.Lights, hud.BusLightButton)
+            .Bind(GameAction.Door, hud.BusDoorButton)
             .BindFixed(ControlBindings.BackKey, "pause / resume, skip the scene, close the tutorial", Present(Find(canvas, "CloseTutorial"), hud.PauseButton, resume, Find(canvas, "skipButton")))
             .Bind(GameAction.Pause, hud.PauseButton, resume)
             .Bind(GameAction.Ok, Present(Find(canvas, "Ok_dailoug_pressed"), Find(canvas, "okSecondaryDialoug"), Find(canvas, "next_button_pressed"), Find(canvas, "Ok_Contract_Pressed"),

@@ -91,7 +91,7 @@ public static class Level1Scene
         hud.Canvas.AddComponent(new EndOfRunHides
         {
             gph = gph,
-            controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusLightGroup],
+            controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusPanel],
         });
         GameplayHud.RaiseOverlays(hud);
 

@@ -37,7 +37,13 @@ public sealed class GameplayHudRefs
     public Button PauseButton;
     public Button HelpButton;
     public Button BusLightButton;
-    public SceneObject BusLightGroup;
+    public Button BusDoorButton;
+
+    /// <summary>The bus's own panel beside the pedals (lights and door), shown only in the bus level; it hides with the pedals.</summary>
+    public SceneObject BusPanel;
+
+    /// <summary>Above the bus panel: asks for the door while the bus stands at the stop with it shut.</summary>
+    public SceneObject DoorHint;
     public Slider FuelSlider;
     public Text FuelText;
     public SceneObject FuelGauge;
@@ -157,8 +163,12 @@ public static class GameplayHud
         h.DumpButton = UiKit.Button("Dump Button", h.DamperControls.Transform, UiKit.BottomRight, Vector2.Zero, new Vector2(112, 112), "dump_down").OnClick(gph, "DumpTruck");
         h.DumpButton.Interactable = false;
 
-        h.BusLightGroup = UiKit.Rect("Bus Light Controls", c, UiKit.BottomRight, new Vector2(-430, 150), new Vector2(96, 96), active: false);
-        h.BusLightButton = UiKit.IconButton("Bus Light Button", h.BusLightGroup.Transform, UiKit.BottomRight, Vector2.Zero, 88, "light_off").OnClick(gph, "Bus_lightingCount");
+        // Right above the pedals, clear of the middle where the bus and the stop are seen.
+        h.BusPanel = UiKit.Rect("Bus Controls", h.Gp3.Transform, UiKit.BottomRight, new Vector2(0, 176), new Vector2(188, 88), active: false);
+        h.BusLightButton = UiKit.IconButton("Bus Light Button", h.BusPanel.Transform, UiKit.BottomRight, Vector2.Zero, 88, "light_off").OnClick(gph, "Bus_lightingCount");
+        h.BusDoorButton = UiKit.IconButton("Bus Door Button", h.BusPanel.Transform, UiKit.BottomRight, new Vector2(-100, 0), 88, "door_closed");
+        h.DoorHint = UiKit.Label("Door Hint", h.BusPanel.Transform, "Open the door for the workers", FontSize.Body, UiKit.BottomRight, new Vector2(0, 100), new Vector2(380, 40)).SceneObject;
+        h.DoorHint.SetActive(false);
 
         // The loading panel: three joysticks at the bottom; the swing and bucket sticks are switched by the loading mission.
         h.ExDumControls = UiKit.Stretch("Excavator Dump Controls", c, 0f, active: false);

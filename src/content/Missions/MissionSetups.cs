@@ -14,6 +14,7 @@ public static class MissionSetups
         new TrafficMission(),
         new CutSceneMission(),
         new TutorialMission(),
+        new WorkerBusMission(),
     ];
 
     /// <summary>Runs the set-ups that apply to the running level, in the order above.</summary>

@@ -10,6 +10,8 @@ public static class IconNames
         "pause", "play", "restart", "home", "next", "camera",
         "dump_up", "dump_down", "light_on", "light_off",
         "help", "gear", "lock", "star", "close", "check", "fuel", "timer",
+        "dump_up", "dump_down", "light_on", "light_off", "door_open", "door_closed",
+        "help", "lock", "star", "close", "check", "fuel", "timer",
         "excavator", "truck", "joystick_base", "joystick_knob",
         "circle", "ring",
         "spinner_0", "spinner_1", "spinner_2", "spinner_3", "spinner_4", "spinner_5", "spinner_6", "spinner_7",

@@ -47,6 +47,8 @@ internal static class IconPainter
         ["dump_down"] = DumpDown,
         ["light_on"] = LightOn,
         ["light_off"] = LightOff,
+        ["door_open"] = DoorOpen,
+        ["door_closed"] = DoorClosed,
         ["help"] = Help,
         ["gear"] = Gear,
         ["lock"] = Lock,
@@ -340,6 +342,23 @@ internal static class IconPainter
     {
         Lamp(p);
         p.Line(0.14f, 0.86f, 0.86f, 0.14f, 0.08f);
+    }
+
+    // A doorway seen from the front: shut, its leaf fills the frame; open, the leaf stands out to the side.
+    private static void DoorClosed(IconPen p)
+    {
+        p.RoundedOutline(0.22f, 0.08f, 0.70f, 0.92f, 0.1f, 0.07f);
+        p.Rect(0.31f, 0.17f, 0.61f, 0.50f);
+        p.Rect(0.31f, 0.56f, 0.61f, 0.83f);
+        p.Circle(0.56f, 0.53f, 0.03f);
+    }
+
+    private static void DoorOpen(IconPen p)
+    {
+        p.RoundedOutline(0.22f, 0.08f, 0.70f, 0.92f, 0.1f, 0.07f);
+        p.Quad(p.Map(0.70f, 0.08f), p.Map(0.90f, 0.20f), p.Map(0.90f, 0.80f), p.Map(0.70f, 0.92f));
+        p.Triangle(0.30f, 0.50f, 0.48f, 0.36f, 0.48f, 0.64f);
+        p.Rect(0.46f, 0.46f, 0.62f, 0.54f);
     }
 
     private static void Help(IconPen p)

@@ -39,6 +39,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private float fuelAtStart;
     private float timerAtStart;
     private double startTime;
+    private readonly AutopilotBus bus = new();
 
     public Autopilot()
     {
@@ -84,6 +85,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         if (tutorial.Step(gph)) { Activity = "closing the tutorial"; return; }
         if (PressDialogs(gph)) return;
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
+        if (bus.Step(gph, finger, driver, out var busy)) { Activity = busy; return; }
 
         var vcs = gph.vcsHnadler;
         if (crane.Step(vcs)) { Activity = crane.Phase; return; }

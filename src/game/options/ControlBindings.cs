@@ -101,8 +101,11 @@ public static class ControlBindings
             GameAction.BoomDown => PadInput.Of(GamepadAxis.RightY, true),
             GameAction.ArmOut => twoSticks ? PadInput.Of(GamepadAxis.LeftY, false) : PadInput.Of(GamepadAxis.RightX, false),
             GameAction.ArmIn => twoSticks ? PadInput.Of(GamepadAxis.LeftY, true) : PadInput.Of(GamepadAxis.RightX, true),
+            // The bus door shares the left shoulder with the dig switch: no level has both.
             GameAction.DigSwitch => PadInput.Of(GamepadButton.LeftShoulder),
-            GameAction.Help => PadInput.Of(GamepadButton.RightShoulder),
+            GameAction.Door => PadInput.Of(GamepadButton.LeftShoulder),
+            GameAction.Lights => PadInput.Of(GamepadButton.RightShoulder),
+            GameAction.Help => PadInput.Of(GamepadButton.DpadUp),
             _ => PadInput.None,
         };
     }
