@@ -87,6 +87,7 @@ public static class Level1Scene
             var controls = (level.Mode == GameMode.City ? gph.vcs : gph.vcs_offroad)[level.Number - 1];
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
+            Wayfinding.Wayfinding.Build(level, world, hud, gph);
         }
         KeysAndHelp.Build(hud, sticks, level is not null && world.VehicleModels[level.Data.StartVehicle] is CraneModel ? StickHelp.Crane : StickHelp.Excavator);
         hud.Canvas.AddComponent(new EndOfRunHides
