@@ -84,6 +84,7 @@ public static class Level1Scene
             var controls = (level.Mode == GameMode.City ? gph.vcs : gph.vcs_offroad)[level.Number - 1];
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
+            Wayfinding.Wayfinding.Build(level, world, hud, gph);
         }
         var settings = SettingsScreenBuilder.Build(sounds.Button);
         Ui.UiKit.OnClick(hud.PauseSettingsButton, settings, nameof(SettingsScreen.Open));
