@@ -3,6 +3,7 @@ using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Storage;
 
 namespace DigSite.Content.Tests;
 
@@ -28,6 +29,8 @@ public sealed class DiggingAidsTests
     public void The_bucket_takes_its_load_over_a_scoop_and_the_gauge_shows_it()
     {
         ProcessState.ResetForTests();
+        // The joints' tutorial has been seen, so it does not hold the game on the first dig.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
         GameScenes.Register();
         LevelSelection.Choose(GameMode.City, 3);
         SceneManager.LoadNow(SceneNames.Level1);
