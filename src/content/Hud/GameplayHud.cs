@@ -39,6 +39,7 @@ public sealed class GameplayHudRefs
     public Slider FuelSlider;
     public Text FuelText;
     public SceneObject FuelGauge;
+    public Speedometer Speedometer;
     public Text TimerText;
     public Image TimerFill;
     public SceneObject TimerGroup;
@@ -100,6 +101,10 @@ public static class GameplayHud
         bar.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 7, RaycastTarget = false });
         h.FuelSlider = bar.AddComponent(new Slider { MaxValue = 100, Value = 100 });
         h.FuelText = UiKit.Label("Fuel Text", h.FuelGauge.Transform, "Fuel left : 200%", FontSize.Small, new Vector2(0, 0.5f), new Vector2(62, 12), new Vector2(222, 28), TextAlign.Left);
+        // The speedometer hangs under the fuel gauge, so it comes and goes with the play phase as the gauge does.
+        var dial = UiKit.Panel("Speedometer", h.FuelGauge.Transform, new Vector2(0, 0), new Vector2(0, -72), new Vector2(150, 56));
+        var reading = UiKit.Label("Speed Text", dial.Transform, "0 km/h", FontSize.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 44));
+        h.Speedometer = dial.AddComponent(new Speedometer { Reading = reading });
 
         h.TimerGroup = UiKit.Panel("Timer", c, UiKit.TopCenter, new Vector2(0, -24), new Vector2(170, 64), active: false);
         var ring = UiKit.Rect("Timer Fill", h.TimerGroup.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44));
