@@ -47,6 +47,7 @@ public sealed class GameplayHudRefs
     public Slider FuelSlider;
     public Text FuelText;
     public SceneObject FuelGauge;
+    public Speedometer Speedometer;
     public Text TimerText;
     public Image TimerFill;
     public SceneObject TimerGroup;
@@ -108,6 +109,10 @@ public static class GameplayHud
         bar.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 7, RaycastTarget = false });
         h.FuelSlider = bar.AddComponent(new Slider { MaxValue = 100, Value = 100 });
         h.FuelText = UiKit.Label("Fuel Text", h.FuelGauge.Transform, "Fuel left : 200%", FontSize.Small, new Vector2(0, 0.5f), new Vector2(62, 12), new Vector2(222, 28), TextAlign.Left);
+        // The speedometer hangs under the fuel gauge, so it comes and goes with the play phase as the gauge does.
+        var dial = UiKit.Panel("Speedometer", h.FuelGauge.Transform, new Vector2(0, 0), new Vector2(0, -72), new Vector2(150, 56));
+        var reading = UiKit.Label("Speed Text", dial.Transform, "0 km/h", FontSize.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 44));
+        h.Speedometer = dial.AddComponent(new Speedometer { Reading = reading });
 
         // Relaxed mode says so under the fuel gauge: the tank and the clock then never end a run.
         var relaxed = UiKit.Panel("Relaxed Badge", c, UiKit.TopLeft, new Vector2(24, -96), new Vector2(150, 40), active: false);

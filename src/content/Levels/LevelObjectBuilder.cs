@@ -71,8 +71,10 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
 
         foreach (var (leg, points) in ResolveRoutes(d)) level.Routes[leg] = points;
         var parker = VehicleLengths.ParkingVehicleLength(d.StartVehicle);
-        foreach (var s in d.LoadingSpots) level.LoadingSpots.Add(Spot(level.LoadingGroup.Transform, s, SceneTags.LoadingSpot, parker));
-        foreach (var s in d.FinalSpots) level.FinalSpots.Add(Spot(level.FinalGroup.Transform, s, SceneTags.FinalSpot, parker));
+        // The dump truck's spots hold it only once it stands wholly inside, so they sense the whole rectangle.
+        var truckParks = d.StartVehicle is 0 or 1 or 2;
+        foreach (var s in d.LoadingSpots) level.LoadingSpots.Add(Spot(level.LoadingGroup.Transform, s, SceneTags.LoadingSpot, parker, truckParks));
+        foreach (var s in d.FinalSpots) level.FinalSpots.Add(Spot(level.FinalGroup.Transform, s, SceneTags.FinalSpot, parker, truckParks));
 
         var gates = new SceneObject("Checkpoints", root.Transform);
         for (var i = 0; i < d.Checkpoints.Count; i++) level.Checkpoints.Add(Gate(gates.Transform, d.Checkpoints[i], i + 1));
@@ -107,7 +109,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         return t;
     }
 
-    private SceneObject Spot(Transform group, SpotData s, string tag, float vehicleLength)
+    private SceneObject Spot(Transform group, SpotData s, string tag, float vehicleLength, bool whole)
     {
         var spot = new SceneObject(s.Name, group) { Tag = tag };
         spot.Transform.SetPositionAndRotation(ground.Resolve(s.Pose.Place), ground.RotationOf(s.Pose));
@@ -120,7 +122,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         shape.Green = materials.SpotGreen;
         shape.OpenRing = open;
         shape.ClosedRing = MissionMeshes.SpotRing(s.Size, closed: true);
-        if (s.Trigger == SpotTrigger.Whole)
+        if (whole || s.Trigger == SpotTrigger.Whole)
         {
             Trigger(spot, new Vector3(s.Size.X, SpotTriggerHeight, s.Size.Y));
         }
