@@ -18,7 +18,10 @@ internal sealed class AutopilotBus
 
     /// <summary>Within this distance (m) of the stop's spot the bus creeps in, and this close to its middle it stops.</summary>
     public const float PullInDistance = 9f;
-    public const float StopDistance = 1f;
+    public const float StopDistance = 2f;
+
+    /// <summary>Once the stop lies further off the nose than this (cosine of the angle), the bus stops where it is.</summary>
+    public const float AbeamCosine = 0.5f;
 
     /// <summary>The speed (m/s) at which the bus rolls onto the stop.</summary>
     public const float CreepSpeed = 2.5f;
@@ -52,7 +55,8 @@ internal sealed class AutopilotBus
         if (!stopped && to.Length() > PullInDistance) return false;
         var speed = vehicle.target?.ForwardSpeed ?? 0f;
         // Once at the middle, or past it, the bus stays where it stopped: the doorway is then by the stop.
-        if (!stopped && to.Length() > StopDistance && Vector3.Dot(vehicle.Transform.Forward, to) > 0)
+        // A stop that has slipped off the nose (the steering ramps in, so a late turn can circle it) counts as reached too.
+        if (!stopped && to.Length() > StopDistance && Vector3.Dot(vehicle.Transform.Forward, Vector3.Normalize(to)) > AbeamCosine)
         {
             driver.Handbrake(false);
             driver.Step(vehicle, stop.Transform.Position, slowDown: true, CreepSpeed);
