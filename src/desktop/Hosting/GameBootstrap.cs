@@ -1,6 +1,7 @@
 using DigSite.Desktop.Cli;
 using DigSite.Desktop.Diagnostics;
 using DigSite.Content;
+using DigSite.Game.State;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
@@ -20,24 +21,26 @@ public static class GameBootstrap
 
     /// <summary>
     /// Points the game at its data folder (the user's, or --data-dir) and opens what lives there.
-    /// When the folder cannot be made or written, says so on <paramref name="error"/> and returns false.
+    /// When the folder cannot be made, says so on <paramref name="error"/> and returns false. Files in it
+    /// that cannot be written do not stop the game: the log then goes to the console, and preferences
+    /// stay in memory until a save succeeds.
     /// </summary>
     public static bool TryOpenDataFolder(string? dataDir, TextWriter error)
     {
         try
         {
             if (dataDir is not null) DataFolder.Path = dataDir;
-            Log.OpenFile(DataFolder.File(LogFileName));
-            Prefs.Open(DataFolder.Path);
-            Services.Analytics = new FileAnalytics(DataFolder.File(FileAnalytics.FileName));
+            Directory.CreateDirectory(DataFolder.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Close();
             error.WriteLine($"DigSite cannot use the data folder '{dataDir ?? DataFolder.DefaultPath()}': {e.Message}");
             return false;
         }
+        Log.OpenFile(Path.Combine(DataFolder.Path, LogFileName));
         Log.Info($"DigSite: data folder {DataFolder.Path}");
+        Prefs.Open(DataFolder.Path, PrefKeys.Ranges);
+        Services.Analytics = new FileAnalytics(Path.Combine(DataFolder.Path, FileAnalytics.FileName));
         return true;
     }
 
@@ -75,17 +78,10 @@ public static class GameBootstrap
     /// <summary>An error no one caught: the whole story goes to the log (and the console), then the run ends.</summary>
     public static void ReportCrash(Exception e) => Log.Error($"DigSite stopped on an error: {e}");
 
-    /// <summary>Writes the preferences and closes the log; every run ends here.</summary>
+    /// <summary>Writes the preferences (a failure is logged by the store) and closes the log; every run ends here.</summary>
     public static void Shutdown()
     {
-        try
-        {
-            Prefs.Save();
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Preferences could not be written on exit: {e.Message}");
-        }
+        Prefs.Save();
         Log.Close();
     }
 

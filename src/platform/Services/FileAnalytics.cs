@@ -1,11 +1,19 @@
 using System.Text.Json;
+using DigSite.Platform.Storage;
 
 namespace DigSite.Platform.Services;
 
-/// <summary>Appends each event as one JSON line to analytics.jsonl in the data folder.</summary>
+/// <summary>
+/// Appends each event as one JSON line to analytics.jsonl in the data folder, capped at
+/// <see cref="FileCapBytes"/> with one older copy. A write that fails throws to the gateway.
+/// </summary>
 public sealed class FileAnalytics(string path) : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
+
+    public const long FileCapBytes = 2L * 1024 * 1024;
+
+    private readonly RotatingFile file = new(path, FileCapBytes);
 
     /// <summary>Events of this run, in order (automation and tests read them).</summary>
     public List<string> Sent { get; } = [];
@@ -16,7 +24,6 @@ public sealed class FileAnalytics(string path) : IAnalyticsService
     {
         ArgumentNullException.ThrowIfNull(name);
         Sent.Add(name);
-        var line = JsonSerializer.Serialize(new { time = DateTime.UtcNow.ToString("o"), @event = name });
-        File.AppendAllText(Path, line + "\n");
+        file.AppendLine(JsonSerializer.Serialize(new { time = DateTime.UtcNow.ToString("o"), @event = name }));
     }
 }
