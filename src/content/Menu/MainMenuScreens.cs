@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DigSite.Content.LevelData;
 using DigSite.Content.Ui;
 using DigSite.Game.Ads;
 using DigSite.Game.Menu;
@@ -52,8 +53,8 @@ public static class MainMenuScreens
         menu.main_menu_screen = MainScreen(c, menu, r);
         menu.excavatorSelection = ExcavatorScreen(c, menu, r);
         menu.ModeSelection = ModeScreen(c, menu);
-        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons);
-        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons);
+        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons, LevelCatalog.City);
+        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons, LevelCatalog.Offroad);
         menu.level = [.. r.CityButtons.Select(b => b.SceneObject)];
         menu.level_offroad = [.. r.OffroadButtons.Select(b => b.SceneObject)];
         menu.loadingScreenObject = LoadingScreen(c);
@@ -226,7 +227,7 @@ public static class MainMenuScreens
         return screen;
     }
 
-    private static SceneObject LevelList(string name, string title, Transform c, Menus_Script_Handler menu, List<Button> buttons)
+    private static SceneObject LevelList(string name, string title, Transform c, Menus_Script_Handler menu, List<Button> buttons, LevelSet levels)
     {
         var screen = UiKit.Stretch(name, c, 0f, active: false);
         ScreenTitle(screen, title + " levels");
@@ -245,6 +246,13 @@ public static class MainMenuScreens
             var image = b.GetComponent<Image>()!;
             image.Color = image.Color.WithAlpha(0.45f);
             b.Interactable = false;
+            if (!levels.IsAvailable(number))
+            {
+                // The log says why; the button only shows that this level cannot be played.
+                image.Color = Palette.Locked.WithAlpha(0.45f);
+                UiKit.Label("Unavailable", b.Transform, "unavailable", FontSize.Small, UiKit.BottomCenter, new Vector2(0, 10), new Vector2(150, 30), TextAlign.Center, Palette.Text);
+                menu.unavailableLevels.Add(b.SceneObject);
+            }
             buttons.Add(b);
         }
         return screen;

@@ -1,6 +1,7 @@
 using DigSite.Desktop.Cli;
 using DigSite.Desktop.Diagnostics;
 using DigSite.Content;
+using DigSite.Content.LevelData;
 using DigSite.Game.State;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Diagnostics;
@@ -46,7 +47,8 @@ public static class GameBootstrap
 
     /// <summary>
     /// Installs the audio backend, registers the scenes and loads the one the options ask for
-    /// (scene 0 by default). Returns a message for the player when that scene does not exist.
+    /// (scene 0 by default). Returns a one-line message for the player when that scene does not exist
+    /// or the level asked for cannot be played.
     /// </summary>
     public static string? StartGame(RunOptions options, IAudioBackend audio)
     {
@@ -69,7 +71,12 @@ public static class GameBootstrap
         if (sceneName is not null && SceneManager.IndexOf(sceneName) < 0)
             return $"There is no scene '{sceneName}'. Scenes: {SceneList()}.";
 
-        if (options.Level is not null) sceneName = options.Level.Apply();
+        if (options.Level is { } level)
+        {
+            if (LevelCatalog.Of(level.Mode).Problem(level.Number) is { } why)
+                return $"Level {level} cannot be played: {why.Message}".ReplaceLineEndings(" ");
+            sceneName = level.Apply();
+        }
         var scene = sceneName is null ? SceneManager.LoadNow(0) : SceneManager.LoadNow(sceneName);
         Log.Info(options.Level is null ? $"Started scene {scene.Name}" : $"Started scene {scene.Name} at level {options.Level}");
         return null;

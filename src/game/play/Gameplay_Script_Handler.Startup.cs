@@ -190,7 +190,8 @@ public sealed partial class Gameplay_Script_Handler
     {
         var stored = IsCity ? Constants.selectedLevel_Prefs : Constants.selectedLevel_Prefs_offroad;
         Log.Error("Level1: the stored " + (IsCity ? "City" : "Offroad") + " level number " + stored
-            + " names no level (1 to 10); showing the way back to the menu.");
+            + (LevelRules.IsLevelNumber(stored) ? " names a level whose data is unavailable" : " names no level (1 to 10)")
+            + "; showing the way back to the menu.");
         loadingScreenObject?.SetActive(false);
         hide_all_game_play_buttons();
         invalidLevelPanel?.SetActive(true);
