@@ -33,7 +33,10 @@ internal sealed class AutomationRun
         maxRealSeconds = options.MaxRealSeconds ?? (options.SelfEnding ? DefaultMaxRealSeconds : double.PositiveInfinity);
     }
 
-    /// <summary>Sets the run's automation up; a script that cannot be read ends the run with its message.</summary>
+    /// <summary>
+    /// Sets the run's automation up; a script that cannot be read or parsed ends the run before its first
+    /// frame with one line and exit 2, as a wrong flag does.
+    /// </summary>
     public static AutomationRun? Start(RunOptions options, TextWriter output, TextWriter error, out int? exitCode)
     {
         exitCode = null;
@@ -48,7 +51,13 @@ internal sealed class AutomationRun
             catch (ScriptSyntaxException e)
             {
                 error.WriteLine(e.Message);
-                exitCode = ExitCodes.Failure;
+                exitCode = ExitCodes.Usage;
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"--script: '{path}' cannot be read ({e.Message}).");
+                exitCode = ExitCodes.Usage;
                 return null;
             }
         }
@@ -58,8 +67,9 @@ internal sealed class AutomationRun
             pilot = new Autopilot { Engaged = options.Autopilot && runner is null };
             if (runner is not null) runner.Autopilot = pilot;
         }
-        // The script acts first each frame, so an "autopilot" line takes effect in the same frame.
-        if (runner is not null) GameLoop.AddSystem(runner);
+        // The script acts first each frame, as the devices do: the UI sees its keys, and an "autopilot"
+        // line takes effect in the same frame.
+        if (runner is not null) GameLoop.AddInputSystem(runner);
         if (pilot is not null) GameLoop.AddSystem(pilot);
         return new AutomationRun(options, output, runner, pilot);
     }
@@ -109,17 +119,34 @@ internal sealed class AutomationRun
         return ExitCodes.Ok;
     }
 
-    /// <summary>Writes the state file when one was asked for; every run ends through here.</summary>
-    public static void WriteState(RunOptions options)
+    /// <summary>Why the run cannot start as asked, in one line (a state file path that is no file), or null.</summary>
+    public static string? Refusal(RunOptions options) => options.StateOut is { } path ? StateFileTarget.Problem(path) : null;
+
+    /// <summary>
+    /// Writes the state file when one was asked for; every run ends through here. Returns the run's exit
+    /// code: <paramref name="exit"/>, or 2 when something other than a regular file now stands at the path,
+    /// or 1 when the file could not be written.
+    /// </summary>
+    public static int WriteState(RunOptions options, TextWriter error, int exit)
     {
-        if (options.StateOut is not { } path) return;
+        if (options.StateOut is not { } path) return exit;
+        if (StateFileTarget.Problem(path) is { } refused)
+        {
+            error.WriteLine(refused);
+            Log.Error(refused);
+            return ExitCodes.Usage;
+        }
         try
         {
             StateSnapshot.Write(path);
+            return exit;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The state file '{path}' could not be written: {e.Message}");
+            var message = $"--state-out: '{path}' could not be written ({e.Message}).";
+            error.WriteLine(message);
+            Log.Error(message);
+            return ExitCodes.Failure;
         }
     }
 

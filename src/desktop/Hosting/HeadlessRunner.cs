@@ -15,6 +15,11 @@ public static class HeadlessRunner
 
     public static int Run(RunOptions options, TextWriter error)
     {
+        if (AutomationRun.Refusal(options) is { } refused)
+        {
+            error.WriteLine(refused);
+            return ExitCodes.Usage;
+        }
         if (!GameBootstrap.TryOpenDataFolder(options.DataDir, error)) return ExitCodes.Usage;
         try
         {
@@ -29,8 +34,7 @@ public static class HeadlessRunner
             if (options.Bench)
             {
                 Console.Out.WriteLine(FrameBench.Run(FrameSeconds));
-                AutomationRun.WriteState(options);
-                return ExitCodes.Ok;
+                return AutomationRun.WriteState(options, error, ExitCodes.Ok);
             }
             var limit = new RunLimit(options);
             var exit = ExitCodes.Interrupted;
@@ -43,8 +47,7 @@ public static class HeadlessRunner
             }
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"Headless run stopped after {limit.FramesRun} frames, {Clock.Time:0.###} game seconds ({limit.StopReason ?? "its automation ended"})."));
-            AutomationRun.WriteState(options);
-            return exit;
+            return AutomationRun.WriteState(options, error, exit);
         }
         catch (Exception e)
         {

@@ -13,6 +13,11 @@ public static class WindowHost
 
     public static int Run(RunOptions options, TextWriter error)
     {
+        if (AutomationRun.Refusal(options) is { } refused)
+        {
+            error.WriteLine(refused);
+            return ExitCodes.Usage;
+        }
         if (DisplayProbe.Problem() is { } noWindow)
         {
             error.WriteLine(noWindow);

@@ -85,13 +85,17 @@ internal sealed class WindowSession : IDisposable
         }
         measured.Stop();
         LogSummary(measured, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
-        AutomationRun.WriteState(options);
+        return AutomationRun.WriteState(options, error, Outcome(error, automation!, automationExit, screenshotTaken, screenshotProblem));
+    }
+
+    private int Outcome(TextWriter error, AutomationRun automation, int? automationExit, bool screenshotTaken, string? screenshotProblem)
+    {
         if (automationExit is { } automated)
         {
             if (screenshotTaken) Log.Info($"Screenshot saved: {Path.GetFullPath(options.Screenshot!)}");
             return automated;
         }
-        if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation!.StoppedByLimit();
+        if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation.StoppedByLimit();
 
         if (options.Screenshot is null) return ExitCodes.Ok;
         if (screenshotTaken)
