@@ -141,7 +141,7 @@ internal sealed class WindowSession : IDisposable
             ? string.Create(CultureInfo.InvariantCulture, $"{frames / measured.Elapsed.TotalSeconds:0} fps measured ({measured.Elapsed.TotalMilliseconds / frames:0.00} ms a frame, {allocated / frames} bytes allocated a frame)")
             : "too few frames to measure the frame rate";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Window run: {limit.FramesRun} frames, {rate}; last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU."));
+            $"Window run: {limit.FramesRun} frames, {rate}; last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU; {DeviceInput.PointerPresses} pointer presses."));
     }
 
     public void Dispose()
