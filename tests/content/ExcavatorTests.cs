@@ -16,7 +16,7 @@ public sealed class ExcavatorTests
 {
     private static ExcavatorModel Fresh()
     {
-        GameLoop.Reset();
+        ProcessState.ResetForTests();
         return ExcavatorModel.Build(new WorldMaterials());
     }
 
@@ -92,7 +92,7 @@ public sealed class ExcavatorTests
     [MemberData(nameof(LoadingLevels))]
     public void In_each_loading_layout_the_bucket_reaches_the_pile_ahead_and_tips_over_the_bed_beside(GameMode mode, int n)
     {
-        GameLoop.Reset();
+        ProcessState.ResetForTests();
         var d = (mode == GameMode.City ? LevelCatalog.LoadCity() : LevelCatalog.LoadOffroad())[n];
         IGroundSurface ground = mode == GameMode.City ? CityBuilder.SharedPlan : OffroadTerrain.Shared;
         var m = new WorldMaterials();
@@ -129,7 +129,7 @@ public sealed class ExcavatorTests
     [Fact]
     public void A_look_changes_house_boom_and_arm_and_follows_a_swapped_material_on_the_next_frame()
     {
-        GameLoop.Reset();
+        ProcessState.ResetForTests();
         ExcavatorModel ex = null!;
         SceneManager.Register("looks", _ => ex = ExcavatorModel.Build(new WorldMaterials()));
         SceneManager.LoadNow("looks");
@@ -157,7 +157,7 @@ public sealed class ExcavatorTests
     [Fact]
     public void The_rams_follow_the_joints()
     {
-        GameLoop.Reset();
+        ProcessState.ResetForTests();
         ExcavatorModel ex = null!;
         SceneManager.Register("rams", _ => ex = ExcavatorModel.Build(new WorldMaterials()));
         SceneManager.LoadNow("rams");

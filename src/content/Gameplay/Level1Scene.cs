@@ -3,6 +3,7 @@ using DigSite.Content.LevelData;
 using DigSite.Content.Missions;
 using DigSite.Content.Levels;
 using DigSite.Content.Models;
+using DigSite.Game.Cutscenes;
 using DigSite.Game.Menu;
 using DigSite.Game.Play;
 using DigSite.Game.State;
@@ -50,15 +51,21 @@ public static class Level1Scene
         gph.SkidSound = sounds.Skid;
         gph.SandDumping = sounds.SandDumping;
         gph.busLights = world.Bus.BusLights;
+        // The contract's OK hides the staged cut scene; the game stages none, so an empty stand-in is there to hide.
+        var cutScene = new SceneObject("Cut Scene", null, active: false);
+        gph.cutSceneObject = cutScene;
+        gph.csh = cutScene.AddComponent<Cut_Scene_Handler>();
 
         gph.vehicles = [.. world.Vehicles];
-        VehicleKitSetup.Attach(world.DumpTruck, tracked: false);
-        VehicleKitSetup.Attach(world.DrivableExcavator, tracked: true);
-        VehicleKitSetup.Attach(world.LoadingExcavator, tracked: true);
-        VehicleKitSetup.Attach(world.Mixer, tracked: false);
-        VehicleKitSetup.Attach(world.Roller, tracked: false);
-        VehicleKitSetup.Attach(world.Painter, tracked: false);
-        VehicleKitSetup.Attach(world.Bus, tracked: false);
+        VehicleKitSetup.Attach(world.DumpTruck, MachineTunings.DumpTruck);
+        VehicleKitSetup.Attach(world.DrivableExcavator, MachineTunings.Excavator);
+        VehicleKitSetup.Attach(world.LoadingExcavator, MachineTunings.Excavator);
+        VehicleKitSetup.Attach(world.Mixer, MachineTunings.Mixer);
+        VehicleKitSetup.Attach(world.Roller, MachineTunings.Roller);
+        VehicleKitSetup.Attach(world.Painter, MachineTunings.Painter);
+        VehicleKitSetup.Attach(world.Bus, MachineTunings.Bus);
+        // The crane does not drive, but its level shows the drive buttons, and they press into the driven vehicle's input.
+        world.Crane.Root.AddComponent<Vehicle_Drive_Input>();
 
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);

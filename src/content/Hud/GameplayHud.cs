@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Ui;
+using DigSite.Game.Vehicles;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
 
@@ -116,6 +117,17 @@ public static class GameplayHud
     {
         b.OnPress(gph, name + "_down").OnRelease(gph, name + "_up");
         h.DriveButtons[name] = b;
+        // Each control moves like the real one: pedals tilt, arrows turn, the handbrake lever tilts.
+        var anim = h.Canvas.GetComponent<carcontrolbuttonsanim>() ?? h.Canvas.AddComponent<carcontrolbuttonsanim>();
+        var (down, up) = name switch
+        {
+            "Accelerator" => (nameof(carcontrolbuttonsanim.racedown), nameof(carcontrolbuttonsanim.raceup)),
+            "Reverse" => (nameof(carcontrolbuttonsanim.breakdown), nameof(carcontrolbuttonsanim.breakup)),
+            "LeftTurn" => (nameof(carcontrolbuttonsanim.leftbuttondown), nameof(carcontrolbuttonsanim.leftbuttonup)),
+            "RightTurn" => (nameof(carcontrolbuttonsanim.rightbuttondown), nameof(carcontrolbuttonsanim.rightbuttonup)),
+            _ => (nameof(carcontrolbuttonsanim.handbrakedown), nameof(carcontrolbuttonsanim.handbrakeup)),
+        };
+        b.OnPress(anim, down, b.SceneObject).OnRelease(anim, up, b.SceneObject);
     }
 
     private static void BuildVehiclePanels(GameplayHudRefs h, Transform c, Component gph)
@@ -157,7 +169,7 @@ public static class GameplayHud
         var (objective, objPanel, _) = UiKit.Dialog("Objective Dialog", c, "Objective", DialogSize);
         h.ObjectiveDialog = objective;
         h.ObjectiveText = UiKit.Label("Objective Text", objPanel.Transform, "", FontSize.Body, UiKit.Center, new Vector2(0, 10), new Vector2(DialogSize.X - 60, 150));
-        UiKit.Button("OK Button", objPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true)
+        UiMotion.Pulse(UiKit.Button("OK Button", objPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true))
             .OnClick(gph, "Ok_dailoug_pressed");
 
         // The secondary dialog's text is the first child of its first child: the veil sits on the root.
@@ -166,8 +178,9 @@ public static class GameplayHud
         var secPanel = UiKit.Panel("Panel", h.SecondaryDialog.Transform, UiKit.Center, Vector2.Zero, DialogSize, Palette.PanelSolid);
         UiKit.Label("Secondary Text", secPanel.Transform, "", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(DialogSize.X - 60, 170));
         UiKit.Label("Title", secPanel.Transform, "Next step", FontSize.Title, UiKit.TopCenter, new Vector2(0, -24), new Vector2(DialogSize.X - 48, 56));
-        UiKit.Button("OK Button", secPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true)
+        UiMotion.Pulse(UiKit.Button("OK Button", secPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true))
             .OnClick(gph, "okSecondaryDialoug");
+        UiMotion.DialogIn(secPanel, h.SecondaryDialog);
 
         var (pause, pausePanel, _) = UiKit.Dialog("Pause Dialog", c, "Paused", new Vector2(560, 300));
         h.PauseDialog = pause;
@@ -178,7 +191,7 @@ public static class GameplayHud
         var (complete, completePanel, _) = UiKit.Dialog("Level Complete Dialog", c, "Level Complete!", new Vector2(600, 320));
         h.CompleteDialog = complete;
         UiKit.Label("Stars", completePanel.Transform, "Well done: the job is finished.", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
-        UiKit.Button("Next Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "next", "Next", accent: true).OnClick(gph, "next_button_pressed");
+        UiMotion.Pulse(UiKit.Button("Next Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "next", "Next", accent: true)).OnClick(gph, "next_button_pressed");
         UiKit.Button("Restart Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Replay").OnClick(gph, "restart_game_play");
 
         var (fail, failPanel, failTitle) = UiKit.Dialog("Level Fail Dialog", c, "Level Failed", new Vector2(600, 320));

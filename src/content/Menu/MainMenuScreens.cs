@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DigSite.Content.LevelData;
+using DigSite.Content.Models;
 using DigSite.Content.Ui;
 using DigSite.Game.Ads;
 using DigSite.Game.Menu;

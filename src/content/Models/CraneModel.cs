@@ -41,7 +41,7 @@ public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(
     public static CraneModel Build(WorldMaterials m, string name = "Crane")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.Crane, Mass, MotionType.Kinematic);
-        var model = new CraneModel(root, body) { Size = new Vector3(JibLength + 10f, 6f, TowerHeight + 6f), TopSpeed = 0f };
+        var model = new CraneModel(root, body) { Size = new Vector3(JibLength + 10f, 6f, TowerHeight + 6f) };
         var t = root.Transform;
         ModelKit.MeshChild(model, t, "Crane Tower", SharedMeshes.Get("Crane Tower", TowerMesh), m.Machine);
         model.Jib = ModelKit.Point(t, "Crane Jib", new Vector3(0, TowerHeight, 0));

@@ -27,7 +27,7 @@ public sealed class PickupBusModel(SceneObject root, RigidBody body) : VehicleMo
     public static PickupBusModel Build(WorldMaterials m, string name = "Pickup Bus")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.PickupBus, Mass);
-        var model = new PickupBusModel(root, body) { Size = new Vector3(9f, 2.5f, 3f), MaxSteerAngle = 38f, TopSpeed = 15f };
+        var model = new PickupBusModel(root, body) { Size = new Vector3(9f, 2.5f, 3f) };
         var t = root.Transform;
         ModelKit.MeshChild(model, t, "Bus Body", SharedMeshes.Get("Pickup Bus Body", BodyMesh), m.Machine);
         model.Door = ModelKit.MeshChild(model, t, "Bus Door", SharedMeshes.Get("Pickup Bus Door", DoorMesh), m.Machine, new Vector3(1.25f, 0.5f, 3.75f)).Transform;

@@ -28,7 +28,7 @@ public sealed class RoadRollerModel(SceneObject root, RigidBody body) : VehicleM
     public static RoadRollerModel Build(WorldMaterials m, string name = "Road Roller")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.RoadPainter, Mass);
-        var model = new RoadRollerModel(root, body) { Size = new Vector3(4.5f, 2.2f, 3f), MaxSteerAngle = 30f, TopSpeed = 3.5f, SuspensionTravel = 0.1f };
+        var model = new RoadRollerModel(root, body) { Size = new Vector3(4.5f, 2.2f, 3f) };
         var t = root.Transform;
         ModelKit.MeshChild(model, t, "Roller Body", SharedMeshes.Get("Road Roller Body", BodyMesh), m.Machine);
         var front = ModelKit.Wheel(model, m, "Front Drum", new Vector3(0, DrumRadius, 1.45f), DrumRadius, DrumWidth, steers: true, driven: true, visible: false);

@@ -27,7 +27,7 @@ public sealed class TrafficCarModel(SceneObject root, RigidBody body) : VehicleM
     public static TrafficCarModel Build(WorldMaterials m, int paint, string name = "Traffic Car")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.TrafficCar, Mass, MotionType.Kinematic);
-        var model = new TrafficCarModel(root, body) { Size = new Vector3(4.3f, 1.8f, 1.5f), TopSpeed = 9f };
+        var model = new TrafficCarModel(root, body) { Size = new Vector3(4.3f, 1.8f, 1.5f) };
         var t = root.Transform;
         var wheelMesh = ModelKit.WheelMesh(WheelRadius, 0.22f, false, SteelLight);
         foreach (var (label, x, z) in new[] { ("Front Left", -0.78f, 1.35f), ("Front Right", 0.78f, 1.35f), ("Rear Left", -0.78f, -1.3f), ("Rear Right", 0.78f, -1.3f) })

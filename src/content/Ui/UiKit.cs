@@ -117,6 +117,7 @@ public static class UiKit
         var strip = Rect("Accent", panel.Transform, TopCenter, Vector2.Zero, new Vector2(size.X, 8f));
         strip.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 4f, RaycastTarget = false });
         var t = Label("Title", panel.Transform, title, FontSize.Title, TopCenter, new Vector2(0, -24), new Vector2(size.X - 48, 56));
+        UiMotion.DialogIn(panel, root.Transform.GetChild(0).SceneObject);
         return (root, panel, t);
     }
 

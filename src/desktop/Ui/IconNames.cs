@@ -12,5 +12,7 @@ public static class IconNames
         "help", "lock", "star", "close", "check", "fuel", "timer",
         "excavator", "truck", "joystick_base", "joystick_knob",
         "circle", "ring",
+        "spinner_0", "spinner_1", "spinner_2", "spinner_3", "spinner_4", "spinner_5", "spinner_6", "spinner_7",
+        "hand_0", "hand_1", "hand_2", "hand_3",
     ];
 }

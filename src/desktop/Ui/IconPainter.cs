@@ -43,7 +43,41 @@ internal static class IconPainter
         ["joystick_knob"] = JoystickKnob,
         ["circle"] = p => p.Circle(0.5f, 0.5f, 0.5f),
         ["ring"] = p => p.Ring(0.5f, 0.5f, 0.36f, 0.5f),
+        ["spinner_0"] = p => Spinner(p, 0),
+        ["spinner_1"] = p => Spinner(p, 1),
+        ["spinner_2"] = p => Spinner(p, 2),
+        ["spinner_3"] = p => Spinner(p, 3),
+        ["spinner_4"] = p => Spinner(p, 4),
+        ["spinner_5"] = p => Spinner(p, 5),
+        ["spinner_6"] = p => Spinner(p, 6),
+        ["spinner_7"] = p => Spinner(p, 7),
+        ["hand_0"] = p => PointingHand(p, 0f),
+        ["hand_1"] = p => PointingHand(p, 0.05f),
+        ["hand_2"] = p => PointingHand(p, 0.10f),
+        ["hand_3"] = p => PointingHand(p, 0.05f),
     };
+
+    /// <summary>Frames of the loading spinner: eight dots round a circle, the lead dot largest and a tail shrinking behind it.</summary>
+    public const int SpinnerFrames = 8;
+
+    private static void Spinner(IconPen p, int lead)
+    {
+        for (var k = 0; k < SpinnerFrames; k++)
+        {
+            var behind = (lead - k + SpinnerFrames) % SpinnerFrames;
+            var a = k * MathF.Tau / SpinnerFrames - MathF.PI / 2f;
+            var r = behind < 4 ? 0.10f - behind * 0.018f : 0.03f;
+            p.Circle(0.5f + 0.36f * MathF.Cos(a), 0.5f + 0.36f * MathF.Sin(a), r);
+        }
+    }
+
+    /// <summary>A hand pointing down, lowered by <paramref name="dip"/>: four frames make it tap.</summary>
+    private static void PointingHand(IconPen p, float dip)
+    {
+        p.RoundedRect(0.28f, 0.10f + dip, 0.72f, 0.52f + dip, 0.4f);
+        p.RoundedRect(0.43f, 0.46f + dip, 0.57f, 0.90f + dip, 0.9f);
+        p.RoundedRect(0.20f, 0.22f + dip, 0.32f, 0.44f + dip, 0.9f);
+    }
 
     public static bool Has(string name) => Icons.ContainsKey(name);
 

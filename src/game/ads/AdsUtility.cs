@@ -27,7 +27,7 @@ public static class AdsUtility
     public static RewardedVideoListenrer? RewardedcallbackObj;
 
     /// <summary>Where the toast comes from: the install point of the toast service.</summary>
-    public static string fullClassName = "DigSite.Platform.Services.Services.Toast";
+    public static readonly string fullClassName = "DigSite.Platform.Services.Services.Toast";
 
     public static BannerView? banner_gameplay;
     public static BannerView? mediumRectangle_gameplay_banner_left;

@@ -23,13 +23,19 @@ public sealed class Parking_Truck : Component
     /// <summary>Parking indicator fill per second of game time inside the final spot.</summary>
     public const float IndicatorFillRate = 4f;
 
+    private const string TakenAtStart = "Taken from the truck and the controller when the component starts; empty while the truck sits out the level.";
+    private const string NotRead = "No operation of the truck's parking reads it.";
+
     public Material green;
     public Material red;
     public SceneObject truckCamera;
     public SceneObject dumperTipperButton;
+    [MayBeUnset(TakenAtStart)]
     public SceneObject finalParkingStuff;
+    [MayBeUnset(TakenAtStart)]
     public SceneObject initailParking;
     public Gameplay_Script_Handler gsh;
+    [MayBeUnset(TakenAtStart)]
     public Vehicle_Drive_Input vsi;
     public bool levelNumber_1;
     public SceneObject GamePlayButtons;
@@ -38,10 +44,15 @@ public sealed class Parking_Truck : Component
     public SceneObject Dump_button;
     public bool playonce;
     public bool stayParkingOn;
+    [MayBeUnset(NotRead)]
     public ControlsSettings_Handler? csh;
+    [MayBeUnset(NotRead)]
     public TipperDetected_State? tds;
+    [MayBeUnset(NotRead)]
     public SceneObject? levelComCam;
+    [MayBeUnset(NotRead)]
     public SceneObject? Maincamera;
+    [MayBeUnset(NotRead)]
     public SceneObject? excavter_drive_controls;
 
     private static readonly List<Collider> ColliderScratch = [];

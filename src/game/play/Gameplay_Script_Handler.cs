@@ -18,6 +18,8 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>Name of the controller's scene object, by which other components find it.</summary>
     public const string SceneObjectName = "Gameplay_Script";
 
+    private const string NotRead = "No operation of the controller reads it.";
+
     public static Gameplay_Script_Handler gph;
 
     public SceneObject objective_dailoug;
@@ -42,6 +44,7 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     /// <summary>The scene's listener objects; carried, read by no operation.</summary>
     public List<SceneObject> audio = [];
+    [MayBeUnset(NotRead)]
     public SceneObject rate_us_dialoug;
     public SceneObject escavatorMovementControls;
     public SceneObject escavatorEscavateControls;
@@ -49,6 +52,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     public Cut_Scene_Handler csh;
     public SceneObject contract_image;
     public SceneObject secDialoug;
+    [MayBeUnset(NotRead)]
     public SceneObject cutSceneCamera;
     public SceneObject cutSceneObject;
     public SceneObject busLights;
@@ -57,7 +61,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     public Sprite busLight_On;
     public Sprite busLight_Off;
     public int levelNumber;
+    [MayBeUnset(NotRead)]
     public TutorialScript tutorial;
+    [MayBeUnset(NotRead)]
     public SceneObject excavators;
     public ExcavatorMaterial? material;
     public ExcavatorMaterial? material_dump;
@@ -82,6 +88,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject parking2;
     public AudioSource SkidSound;
     public AudioSource SandDumping;
+    [MayBeUnset("The scene may pulse the dump button another way; the controller checks before it stops this animator.")]
     public GameAnimator? DumpButtonanimator;
 
     /// <summary>Shown instead of the level when the stored level number names no level; carries a way back.</summary>

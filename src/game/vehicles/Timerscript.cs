@@ -22,6 +22,7 @@ public sealed class Timerscript : Component
     /// <summary>Whole minutes left after the current one.</summary>
     public float min;
     public Text timer;
+    [MayBeUnset("Time up fails the level through the gameplay controller, which shows its own dialog.")]
     public SceneObject Level_fail_dialog;
     public SceneObject Sprite;
 

@@ -39,6 +39,7 @@ public sealed class Vehicle_Drive_Input : Component
     public float throttleInput;
     public float brakeInput;
     private bool resetRequested;
+    [MayBeUnset("The tyres keep the model's own material; no operation reads it.")]
     public Material? tireMaterail;
 
     public void accelerator_down() => acclerator_state = true;

@@ -26,7 +26,9 @@ public sealed class Vehicle_Follow_Camera : Component
     public const float InitialVelocity = 2f;
 
     public Mode mode = Mode.SmoothFollow;
+    [MayBeUnset("Empty until a driven vehicle hands the camera its pivot; every follow mode checks.")]
     public Transform? target;
+    [MayBeUnset("The fixed view sits on the target itself unless a level gives it a pose of its own.")]
     public Transform? targetFixedPosition;
     public Key changeCameraKey = Key.C;
     public OrbitSettings orbitSettings = new();

@@ -13,7 +13,7 @@ public sealed class ConsentFlowTests : IDisposable
 
     public void Dispose()
     {
-        Prefs.OpenInMemory();
+        ProcessState.ResetForTests();
         if (Directory.Exists(prefsFolder)) Directory.Delete(prefsFolder, recursive: true);
     }
 

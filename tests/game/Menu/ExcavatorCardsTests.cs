@@ -14,7 +14,7 @@ public sealed class ExcavatorCardsTests : IDisposable
 
     public void Dispose()
     {
-        Prefs.OpenInMemory();
+        ProcessState.ResetForTests();
         if (Directory.Exists(prefsFolder)) Directory.Delete(prefsFolder, recursive: true);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Menu;
+using DigSite.Content.Models;
 using DigSite.Game.Ads;
 using DigSite.Game.Menu;
 using DigSite.Game.State;
