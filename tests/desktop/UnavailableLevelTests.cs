@@ -14,37 +14,37 @@ namespace DigSite.Desktop.Tests;
 /// <summary>A level entry the loader refuses makes only that level unavailable; the game and the other levels go on.</summary>
 public sealed class UnavailableLevelTests : HeadlessFixture, IDisposable
 {
-    private readonly string levels = Directory.CreateTempSubdirectory("digsite-levels-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("digsite-levels-").FullName;
 
     public UnavailableLevelTests()
     {
-        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, LevelCatalog.CityFile), Path.Combine(levels, LevelCatalog.CityFile));
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, LevelCatalog.CityFile), Path.Combine(folder, LevelCatalog.CityFile));
         var offroad = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalog.DefaultFolder, LevelCatalog.OffroadFile)))!;
         foreach (var level in offroad["levels"]!.AsArray())
             if ((int)level!["number"]! == 3) level["fuelRate"] = "too much";
         // A number a double holds and a float does not.
-        File.WriteAllText(Path.Combine(levels, LevelCatalog.OffroadFile), offroad.ToJsonString().Replace("\"too much\"", "1e39", StringComparison.Ordinal));
-        LevelCatalog.Folder = levels;
+        File.WriteAllText(Path.Combine(folder, LevelCatalog.OffroadFile), offroad.ToJsonString().Replace("\"too much\"", "1e39", StringComparison.Ordinal));
     }
 
     void IDisposable.Dispose()
     {
-        LevelCatalog.Folder = LevelCatalog.DefaultFolder;
-        Directory.Delete(levels, recursive: true);
+        Directory.Delete(folder, recursive: true);
         Dispose();
     }
+
+    private int Run(string commandLine) => RunHeadless(commandLine, folder);
 
     [Fact]
     public void Asking_for_the_level_exits_2_with_one_line_and_the_other_levels_play()
     {
-        Assert.Equal(ExitCodes.Usage, RunHeadless("--level offroad:3 --frames 5"));
+        Assert.Equal(ExitCodes.Usage, Run("--level offroad:3 --frames 5"));
         Assert.Equal(
             ["Level offroad:3 cannot be played: offroad.json: Offroad level 3, entry 'fuelRate': 1e39 is beyond what the game can hold"],
             Error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("Levels: offroad.json: Offroad level 3, entry 'fuelRate': 1e39 is beyond what the game can hold; that level is unavailable; the others play.", ReadLog());
 
-        Assert.Equal(ExitCodes.Ok, RunHeadless("--level city:3 --frames 5"));
-        Assert.Equal(ExitCodes.Ok, RunHeadless("--level offroad:4 --frames 5"));
+        Assert.Equal(ExitCodes.Ok, Run("--level city:3 --frames 5"));
+        Assert.Equal(ExitCodes.Ok, Run("--level offroad:4 --frames 5"));
 
         // Reached another way (a Next button, a stored choice), the level shows why it cannot be played and the way back.
         LevelSelection.Choose(GameMode.Offroad, 3);
@@ -61,7 +61,7 @@ public sealed class UnavailableLevelTests : HeadlessFixture, IDisposable
     [Fact]
     public void Its_menu_button_shows_it_is_unavailable_and_stays_locked()
     {
-        Assert.Equal(ExitCodes.Ok, RunHeadless("--frames 5"));
+        Assert.Equal(ExitCodes.Ok, Run("--frames 5"));
 
         var menu = SceneManager.Find(Content.Menu.MainMenuScene.ControllerName)!.GetComponent<Menus_Script_Handler>()!;
         var unavailable = Assert.Single(menu.unavailableLevels);

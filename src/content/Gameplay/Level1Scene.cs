@@ -24,15 +24,18 @@ public static class Level1Scene
     public const float BucketStep = 1.5f;
 
 
-    public static void Build(Scene scene)
+    /// <summary>The gameplay scene with the shipped level files read for it.</summary>
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Load());
+
+    public static void Build(Scene scene, GameLevels levels)
     {
-        var world = Level1WorldBuilder.Build(scene);
+        var world = Level1WorldBuilder.Build(scene, levels.City, levels.Offroad);
         var level = RunningLevel.FromSelection(world);
         var gph = new Gameplay_Script_Handler();
         var sounds = GameplaySounds.Build(gph);
         var hud = GameplayHud.Build(gph);
         HudBinding.Bind(gph, hud);
-        if (level is null) ExplainUnavailable(hud);
+        if (level is null) ExplainUnavailable(hud, levels);
         var cameras = GameplayCameras.Build(world, gph);
         foreach (var v in world.VehicleModels) v.Root.AddComponent(new HeadlightsAtNight { Model = v, night = level?.IsNight ?? false });
 
@@ -110,10 +113,10 @@ public static class Level1Scene
     }
 
     /// <summary>A stored level whose data could not be used: the way-back panel says why.</summary>
-    private static void ExplainUnavailable(GameplayHudRefs hud)
+    private static void ExplainUnavailable(GameplayHudRefs hud, GameLevels levels)
     {
         var (mode, number) = LevelSelection.Stored();
-        if (LevelCatalog.Of(mode).Problem(number) is not { } why) return;
+        if (levels.Of(mode).Problem(number) is not { } why) return;
         hud.InvalidLevelTitle.Value = "Level unavailable";
         hud.InvalidLevelReason.Value = $"{mode} level {number} cannot be played: its entry '{why.Entry}' {why.Problem}. The other levels play.";
     }

@@ -5,7 +5,8 @@ namespace DigSite.Content.LevelData;
 
 /// <summary>
 /// The shipped level files (assets/levels next to the program) and loading them. The game reads them once
-/// per process (<see cref="City"/>, <see cref="Offroad"/>); what makes a level unavailable is logged then.
+/// per start (<see cref="Load"/>) and hands the result to the scenes; what makes a level unavailable is
+/// logged then.
 /// </summary>
 public static class LevelCatalog
 {
@@ -15,35 +16,14 @@ public static class LevelCatalog
     /// <summary>What a problem names as its level when it concerns the whole file.</summary>
     public const string WholeFile = "the file";
 
-    private static string? folder;
-    private static LevelSet? city;
-    private static LevelSet? offroad;
-
     /// <summary>The folder the level files are copied to beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
-
-    /// <summary>Where the game reads its level files; setting it makes the next use read them again (tests).</summary>
-    public static string Folder
-    {
-        get => folder ?? DefaultFolder;
-        set
-        {
-            folder = value;
-            city = offroad = null;
-        }
-    }
 
     /// <summary>Names of the Offroad tracks that level places may refer to.</summary>
     public static IReadOnlyCollection<string> OffroadTracks => [.. World.Offroad.OffroadPlan.Tracks.Select(t => t.Name)];
 
-    /// <summary>The City levels the game plays, read once.</summary>
-    public static LevelSet City => city ??= Logged(LoadCity(Folder));
-
-    /// <summary>The Offroad levels the game plays, read once.</summary>
-    public static LevelSet Offroad => offroad ??= Logged(LoadOffroad(Folder));
-
-    public static LevelSet Of(GameMode mode) => mode == GameMode.City ? City : Offroad;
-
+    /// <summary>Both modes' levels from a folder (the shipped one by default), every problem logged once.</summary>
+    public static GameLevels Load(string? folder = null) => new(Logged(LoadCity(folder)), Logged(LoadOffroad(folder)));
     /// <summary>Reads the City file; a file that cannot be used makes every City level unavailable.</summary>
     public static LevelSet LoadCity(string? folder = null) => LoadOrExplain(Path.Combine(folder ?? DefaultFolder, CityFile), GameMode.City, []);
 

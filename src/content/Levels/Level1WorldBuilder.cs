@@ -24,8 +24,8 @@ public static class Level1WorldBuilder
 
     public static Level1World Build(Scene scene, LevelSet? cityData = null, LevelSet? offroadData = null)
     {
-        cityData ??= LevelCatalog.City;
-        offroadData ??= LevelCatalog.Offroad;
+        cityData ??= LevelCatalog.LoadCity();
+        offroadData ??= LevelCatalog.LoadOffroad();
         var m = new WorldMaterials();
 
         var city = CityBuilder.Build(m, "City Environment");

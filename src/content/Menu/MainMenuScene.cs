@@ -1,3 +1,4 @@
+using DigSite.Content.LevelData;
 using DigSite.Game.Ads;
 using DigSite.Game.Menu;
 using DigSite.Platform.Audio;
@@ -23,13 +24,16 @@ public static class MainMenuScene
     public const string ReminderText = "Your dig site is waiting. Come back and finish the job!";
     public const int ReminderHours = 24;
 
-    public static void Build(Scene scene)
+    /// <summary>The menu with the shipped level files read for it.</summary>
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Load());
+
+    public static void Build(Scene scene, GameLevels levels)
     {
         var sound = new SceneObject(ButtonSoundName).AddComponent(new AudioSource { Clip = new AudioClip(ClickClip) });
         // Fields first, component last: the controller's wake-up reads them.
         var controllerObject = new SceneObject(ControllerName);
         var menu = new Menus_Script_Handler { buttonSound = sound, excavators = ExcavatorPreviews.Build() };
-        MainMenuScreens.Build(menu);
+        MainMenuScreens.Build(menu, levels);
         MenuBackdrop.Build(scene, menu.excavatorSelection);
         DrawerAnimation.Attach(menu.panel);
         ConsentDialog.Build();

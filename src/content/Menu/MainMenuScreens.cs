@@ -45,7 +45,7 @@ public static class MainMenuScreens
         public readonly List<Button> OffroadButtons = [];
     }
 
-    public static Refs Build(Menus_Script_Handler menu)
+    public static Refs Build(Menus_Script_Handler menu, GameLevels levels)
     {
         var r = new Refs { Canvas = UiKit.Canvas("Menu Canvas", 10) };
         // Arrows move between the buttons and Return presses one, so the menu works without a mouse.
@@ -54,8 +54,8 @@ public static class MainMenuScreens
         menu.main_menu_screen = MainScreen(c, menu, r);
         menu.excavatorSelection = ExcavatorScreen(c, menu, r);
         menu.ModeSelection = ModeScreen(c, menu);
-        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons, LevelCatalog.City);
-        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons, LevelCatalog.Offroad);
+        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons, levels.City);
+        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons, levels.Offroad);
         menu.level = [.. r.CityButtons.Select(b => b.SceneObject)];
         menu.level_offroad = [.. r.OffroadButtons.Select(b => b.SceneObject)];
         menu.loadingScreenObject = LoadingScreen(c);

@@ -50,13 +50,14 @@ public static class GameBootstrap
     /// (scene 0 by default). Returns a one-line message for the player when that scene does not exist
     /// or the level asked for cannot be played.
     /// </summary>
-    public static string? StartGame(RunOptions options, IAudioBackend audio)
+    /// <param name="levelFolder">Where the level files are; beside the program by default (tests give others).</param>
+    public static string? StartGame(RunOptions options, IAudioBackend audio, string? levelFolder = null)
     {
         GameLoop.Reset();
         AudioSystem.Backend = audio;
         // Headless runs and screenshots never open links or schedule reminders on the desktop.
         LocalServices.Install(DataFolder.Path, new LocalServiceOptions { ReachDesktop = !options.Headless && options.Screenshot is null });
-        GameScenes.Register();
+        var played = GameScenes.Register(LevelCatalog.Load(levelFolder));
         string? sceneName = null;
         if (options.RenderTest)
         {
@@ -73,7 +74,7 @@ public static class GameBootstrap
 
         if (options.Level is { } level)
         {
-            if (LevelCatalog.Of(level.Mode).Problem(level.Number) is { } why)
+            if (played.Of(level.Mode).Problem(level.Number) is { } why)
                 return $"Level {level} cannot be played: {why.Message}".ReplaceLineEndings(" ");
             sceneName = level.Apply();
         }

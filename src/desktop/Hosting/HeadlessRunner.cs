@@ -13,7 +13,8 @@ public static class HeadlessRunner
     /// <summary>Real time each headless frame advances; no wall clock is read inside the loop.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(RunOptions options, TextWriter error)
+    /// <param name="levelFolder">Where the level files are; beside the program by default (tests give others).</param>
+    public static int Run(RunOptions options, TextWriter error, string? levelFolder = null)
     {
         if (AutomationRun.Refusal(options) is { } refused)
         {
@@ -23,7 +24,7 @@ public static class HeadlessRunner
         if (!GameBootstrap.TryOpenDataFolder(options.DataDir, error)) return ExitCodes.Usage;
         try
         {
-            var problem = GameBootstrap.StartGame(options, new NullAudioBackend());
+            var problem = GameBootstrap.StartGame(options, new NullAudioBackend(), levelFolder);
             if (problem is not null)
             {
                 error.WriteLine(problem);

@@ -59,6 +59,7 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            fileFailed = false;
         }
     }
 

@@ -24,6 +24,7 @@ public static class PlatformState
         InputState.ScreenSize = InputState.DefaultScreenSize;
         Tween.ResetDefaults();
         Log.Close();
+        Log.ResetErrors();
         Log.Capture = null;
         // Tests read the log through Capture; on the console it would only bury the runner's report.
         Log.ToConsole = false;
