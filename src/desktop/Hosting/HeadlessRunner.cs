@@ -22,6 +22,7 @@ public static class HeadlessRunner
             return ExitCodes.Usage;
         }
         if (!GameBootstrap.TryOpenDataFolder(options.DataDir, error)) return ExitCodes.Usage;
+        AutomationRun? automation = null;
         try
         {
             var problem = GameBootstrap.StartGame(options, new NullAudioBackend(), levelFolder);
@@ -30,7 +31,7 @@ public static class HeadlessRunner
                 error.WriteLine(problem);
                 return ExitCodes.Usage;
             }
-            var automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
+            automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
             if (scriptProblem is { } code) return code;
             if (options.Bench)
             {
@@ -53,6 +54,7 @@ public static class HeadlessRunner
         catch (Exception e)
         {
             GameBootstrap.ReportCrash(e);
+            automation?.Crashed(e);
             return ExitCodes.Failure;
         }
         finally

@@ -68,6 +68,13 @@ public sealed partial class Gameplay_Script_Handler
 
     protected override void OnDisable() => StartCoroutine(ShowBannerAdDelay(0, AdsUtility.banner_mainmenu));
 
+    // The controller goes with its scene (it is destroyed last); left in the static it would keep the whole
+    // scene, physics world included, alive in the menu.
+    protected override void OnDestroy()
+    {
+        if (gph == this) gph = null!;
+    }
+
     public IEnumerator loadScreenDisplay()
     {
         loadingScreenObject.SetActive(true);
