@@ -118,8 +118,9 @@ public sealed class SoakWatch : IFrameSystem
 
     private void NoteLevel(Scene scene)
     {
-        if (scene.Name != SceneNames.Level1 || Gameplay_Script_Handler.gph is not { IsDestroyed: false, LS: not null } gph) return;
-        levelsPlayed.Add(Constants.selectedmode * 100 + gph.levelNumber);
+        if (scene.Name != SceneNames.Level1) return;
+        var (mode, number) = LevelSelection.Stored();
+        levelsPlayed.Add((int)mode * 100 + number);
     }
 
     private void CheckBodies(Scene scene)
