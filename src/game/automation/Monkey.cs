@@ -80,9 +80,6 @@ public sealed class Monkey : IFrameSystem
     /// </summary>
     public event Action<int>? LevelStarting;
 
-    /// <summary>Every level has had its share and the run rests in the menu to its end.</summary>
-    public bool ScheduleDone => scheduleOver;
-
     /// <summary>Controls a press could reach at the last look (the watch reads them too).</summary>
     public IReadOnlyList<SceneObject> ReachableControls => controls;
 
@@ -99,7 +96,8 @@ public sealed class Monkey : IFrameSystem
             if (--restFrames == 0) StartNextLevel();
             return;
         }
-        if (ScheduleDone || StillPiloting()) return;
+        // After the last level's share the run rests in the menu to its end.
+        if (scheduleOver || StillPiloting()) return;
         ReleaseKeys();
         MovePointer();
         if (--waitFrames > 0) return;

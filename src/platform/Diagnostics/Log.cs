@@ -47,12 +47,6 @@ public static class Log
         }
     }
 
-    /// <summary>The log file in use, or null when the log goes to the console only.</summary>
-    public static string? FilePath
-    {
-        get { lock (Gate) return file?.Path; }
-    }
-
     public static void Close()
     {
         lock (Gate)
