@@ -82,7 +82,7 @@ public sealed class KeyBindings : Component
             {
                 foreach (var target in b.Buttons)
                 {
-                    if (!target.IsActiveAndEnabled || !target.Interactable) continue;
+                    if (!target.IsActiveAndEnabled || !target.Interactable || !Reachable(target)) continue;
                     b.Held = target;
                     target.Press();
                     break;
@@ -102,6 +102,7 @@ public sealed class KeyBindings : Component
             if (s.PadX is { } px && MathF.Abs(InputState.GetAxis(px)) > PadDeadZone) x = InputState.GetAxis(px);
             if (s.PadY is { } py && MathF.Abs(InputState.GetAxis(py)) > PadDeadZone) y = InputState.GetAxis(py);
             var stick = s.Visible() ? s.Stick() : null;
+            if (stick is Component c && s.Dragging is null && !Reachable(c)) stick = null;
             if ((x != 0 || y != 0) && stick is not null)
             {
                 s.Dragging = stick;
@@ -109,17 +110,33 @@ public sealed class KeyBindings : Component
             }
             else if (s.Dragging is not null)
             {
-                s.Dragging.ScriptRelease();
+                // A stick that was hidden under the key keeps its push until the game clears it.
+                if (s.Visible()) s.Dragging.ScriptRelease();
                 s.Dragging = null;
             }
         }
     }
 
+    /// <summary>
+    /// A key presses only what a click could reach: a control under a dialog's veil, the help or an ad
+    /// stays still, as it does for the mouse.
+    /// </summary>
+    private static bool Reachable(Component control)
+    {
+        if (control.GetComponent<UIRect>() is not { } rect) return true;
+        var canvasSize = UILayout.CanvasSize(InputState.ScreenSize);
+        return UiRaycast.ReceiverAt(UILayout.Resolve(rect, canvasSize).Center, canvasSize) == control.SceneObject;
+    }
+
     /// <summary>The key list of the help overlay, one binding a line; gamepad-only bindings are summed up by the caller.</summary>
+    /// <summary>The key that rights the driven machine; Return stays the dialogs' OK.</summary>
+    public const Key ResetKey = Key.Backspace;
+
     public string Describe()
     {
         var sb = new StringBuilder();
         sb.AppendLine("W S A D  drive: accelerate, reverse, steer");
+        sb.Append(KeyName(ResetKey)).AppendLine("  put the machine back on its wheels");
         foreach (var b in buttons)
             if (b.Key != Key.None) sb.Append(KeyName(b.Key)).Append("  ").AppendLine(b.Description);
         foreach (var s in sticks)

@@ -16,6 +16,7 @@ public static class HudBinding
         gph.pause_dailoug = h.PauseDialog;
         gph.level_complete = h.CompleteDialog;
         gph.level_fail = h.FailDialog;
+        gph.failReasonText = h.FailReason;
         gph.invalidLevelPanel = h.InvalidLevelPanel;
         gph.contract_image = h.ContractImage;
         gph.gp_1 = h.Gp1;

@@ -1,18 +1,28 @@
 using DigSite.Content.Controls;
 using DigSite.Content.Hud;
+using DigSite.Game.Play;
+using DigSite.Platform.Audio;
 using DigSite.Platform.Input;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
 using DigSite.Platform.UI;
 
 namespace DigSite.Content.Gameplay;
 
+/// <summary>What the three sticks do, as the help overlay names them: the excavator's joints, or the crane.</summary>
+internal sealed record StickHelp(string Swing, string Bucket, string Boom, string Gamepad)
+{
+    public static readonly StickHelp Excavator = new("swing the excavator", "bucket: curl / tip", "boom up / down, arm out / in",
+        "Gamepad: triggers accelerate and reverse, left stick steers (and swings and curls), right stick works boom and arm; A OK, B handbrake, X dump, Y camera, Start pause.");
+
+    public static readonly StickHelp Crane = new("slew the crane's jib", "hook up / down", "trolley out / in (up / down)",
+        "Gamepad: left stick slews the jib (left / right) and works the hook (up / down), right stick runs the trolley; A OK, Y camera, Start pause.");
+}
+
 /// <summary>The keyboard of the gameplay screen and the help overlay that lists it (F1 or the "?" button).</summary>
 internal static class KeysAndHelp
 {
-    private const string GamepadSummary =
-        "Gamepad: triggers accelerate and reverse, left stick steers (and swings and curls), right stick works boom and arm; A OK, B handbrake, X dump, Y camera, Start pause.";
-
-    public static void Build(GameplayHudRefs hud, Level1Scene.Sticks sticks)
+    public static void Build(GameplayHudRefs hud, Level1Scene.Sticks sticks, StickHelp stickHelp)
     {
         var keysObject = new SceneObject("Keyboard");
         var keys = keysObject.AddComponent<KeyBindings>();
@@ -44,17 +54,39 @@ internal static class KeysAndHelp
             .Bind(Key.R, "restart (in a dialog)", Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(Key.F1, "this help", hud.HelpButton, close)
             .Bind(Key.Tab, "dig / drive with the excavator", Find(canvas, "changeEscavatorControls")!)
-            .BindStick("swing the excavator", () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, Key.J, Key.L, Key.None, Key.None).OrPadStick(GamepadAxis.LeftX, null)
-            .BindStick("bucket: curl / tip", () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, Key.None, Key.None, Key.I, Key.K).OrPadStick(null, GamepadAxis.LeftY)
-            .BindStick("boom up / down, arm out / in", () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, Key.Left, Key.Right, Key.Up, Key.Down).OrPadStick(GamepadAxis.RightX, GamepadAxis.RightY);
-        hud.HelpText.Value = keys.Describe() + "\n" + GamepadSummary;
+            .BindStick(stickHelp.Swing, () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, Key.J, Key.L, Key.None, Key.None).OrPadStick(GamepadAxis.LeftX, null)
+            .BindStick(stickHelp.Bucket, () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, Key.None, Key.None, Key.I, Key.K).OrPadStick(null, GamepadAxis.LeftY)
+            .BindStick(stickHelp.Boom, () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, Key.Left, Key.Right, Key.Up, Key.Down).OrPadStick(GamepadAxis.RightX, GamepadAxis.RightY);
+        hud.HelpText.Value = keys.Describe() + "\n" + stickHelp.Gamepad;
     }
 }
 
-/// <summary>Shows and hides the list of keys; the game runs on underneath.</summary>
+/// <summary>
+/// Shows and hides the list of keys. While it is open the game holds like the pause dialog (clock and
+/// sound stopped, no ad); closing it gives back whatever clock and sound the game had.
+/// </summary>
 public sealed class HelpOverlay : Component
 {
     public SceneObject overlay;
 
-    public void Toggle() => overlay.SetActive(!overlay.ActiveSelf);
+    private float heldTimeScale;
+    private bool heldAudioPause;
+
+    public void Toggle()
+    {
+        var opening = !overlay.ActiveSelf;
+        if (opening)
+        {
+            heldTimeScale = Clock.TimeScale;
+            heldAudioPause = AudioSystem.Paused;
+            Clock.TimeScale = MathF.Min(heldTimeScale, RunTimeScale.Paused);
+            AudioSystem.Paused = true;
+        }
+        else
+        {
+            Clock.TimeScale = heldTimeScale;
+            AudioSystem.Paused = heldAudioPause;
+        }
+        overlay.SetActive(opening);
+    }
 }

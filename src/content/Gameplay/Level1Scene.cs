@@ -67,8 +67,6 @@ public static class Level1Scene
         VehicleKitSetup.Attach(world.Roller, MachineTunings.Roller);
         VehicleKitSetup.Attach(world.Painter, MachineTunings.Painter);
         VehicleKitSetup.Attach(world.Bus, MachineTunings.Bus);
-        // The crane does not drive, but its level shows the drive buttons, and they press into the driven vehicle's input.
-        world.Crane.Root.AddComponent<Vehicle_Drive_Input>();
 
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);
@@ -95,7 +93,13 @@ public static class Level1Scene
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
         }
-        KeysAndHelp.Build(hud, sticks);
+        KeysAndHelp.Build(hud, sticks, level is not null && world.VehicleModels[level.Data.StartVehicle] is CraneModel ? StickHelp.Crane : StickHelp.Excavator);
+        hud.Canvas.AddComponent(new EndOfRunHides
+        {
+            gph = gph,
+            controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusLightGroup],
+        });
+        GameplayHud.RaiseOverlays(hud);
 
         // The controller wakes after the level handler: its object is made last.
         new SceneObject(Gameplay_Script_Handler.SceneObjectName).AddComponent(gph);

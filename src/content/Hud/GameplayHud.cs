@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Ui;
+using DigSite.Game.Play;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
@@ -17,6 +18,7 @@ public sealed class GameplayHudRefs
     public SceneObject PauseDialog;
     public SceneObject CompleteDialog;
     public SceneObject FailDialog;
+    public Text FailReason;
     public SceneObject InvalidLevelPanel;
     public Text InvalidLevelTitle;
     public Text InvalidLevelReason;
@@ -73,8 +75,22 @@ public static class GameplayHud
         BuildVehiclePanels(h, c, controller);
         BuildHints(h, c);
         BuildDialogs(h, c, controller);
-        BuildLoadingScreen(h, c);
+        h.LoadingScreen = LoadingScreen.Build(c);
         return h;
+    }
+
+    /// <summary>
+    /// Puts the dialogs, the help and the loading screen above everything else of the screen, panels that
+    /// missions add included: a dialog is always on top of every control. Called once the screen is complete.
+    /// </summary>
+    public static void RaiseOverlays(GameplayHudRefs h)
+    {
+        foreach (var overlay in new[]
+                 {
+                     h.ObjectiveDialog, h.SecondaryDialog, h.PauseDialog, h.CompleteDialog, h.FailDialog,
+                     h.InvalidLevelPanel, h.ContractImage, h.HelpOverlay, h.LoadingScreen,
+                 })
+            overlay.Transform.SetAsLastSibling();
     }
 
     private static void BuildGauges(GameplayHudRefs h, Transform c)
@@ -197,7 +213,7 @@ public static class GameplayHud
         var (fail, failPanel, failTitle) = UiKit.Dialog("Level Fail Dialog", c, "Level Failed", new Vector2(600, 320));
         h.FailDialog = fail;
         failTitle.Color = Palette.Danger;
-        UiKit.Label("Reason", failPanel.Transform, "The job could not be finished. Try again!", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
+        h.FailReason = UiKit.Label("Reason", failPanel.Transform, FailReasons.Default, FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
         UiKit.Button("Restart Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Retry", accent: true).OnClick(gph, "restart_game_play");
         UiKit.Button("Home Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "home", "Home").OnClick(gph, "home");
 
@@ -214,11 +230,4 @@ public static class GameplayHud
         h.HelpText = UiKit.Label("Help Text", helpPanel.Transform, "", FontSize.Small, UiKit.Center, new Vector2(0, 10), new Vector2(720, 400), TextAlign.Left);
     }
 
-    private static void BuildLoadingScreen(GameplayHudRefs h, Transform c)
-    {
-        h.LoadingScreen = UiKit.Stretch("Loading Screen", c, 0f, active: false);
-        h.LoadingScreen.AddComponent(new Image { Color = Palette.PanelSolid });
-        UiKit.Label("Title", h.LoadingScreen.Transform, "DigSite", FontSize.Title, UiKit.Center, new Vector2(0, 40), new Vector2(600, 80), TextAlign.Center, Palette.Accent);
-        UiKit.Label("Loading", h.LoadingScreen.Transform, "Loading the site...", FontSize.Body, UiKit.Center, new Vector2(0, -30), new Vector2(600, 40));
-    }
 }

@@ -34,7 +34,10 @@ public static class CameraNames
     public const string Digging = "digging";
     public const string LevelComplete = "levelComplete";
 
-    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete];
+    /// <summary>The crane level's view over the whole site: the crane, the stacks and the house.</summary>
+    public const string CraneSite = "craneSite";
+
+    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, CraneSite];
 }
 
 /// <summary>Names of the legs of a level's route; any other name is a leg to the first spot.</summary>

@@ -5,6 +5,7 @@ using DigSite.Content.World;
 using DigSite.Content.World.Props;
 using DigSite.Game.Level;
 using DigSite.Game.State;
+using DigSite.Game.UiAnim;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -34,6 +35,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     private static readonly (string Data, string Name)[] FixedCameras =
     [
         (CameraNames.Truck, "Truck Camera"), (CameraNames.Tipping, "Dumper Camera"), (CameraNames.TippingLeft, "Dumper Camera Left"), (CameraNames.LevelComplete, "Level Complete Camera"),
+        (CameraNames.CraneSite, "Crane Site Camera"),
     ];
 
     public LevelObjects Build(LevelDefinition d, Transform parent)
@@ -132,6 +134,8 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         // The spot's first child is its marker: an arrow hovering over it.
         var marker = ModelKit.MeshChild(null, spot.Transform, s.Name + " Marker", MissionMeshes.MarkerArrow, materials.Marker, new Vector3(0, MissionMeshes.MarkerHeight, 0));
         marker.AddComponent<MarkerSpin>();
+        // The arrow pops in, large and settling, each time its spot shows.
+        marker.AddComponent(new TweenManager3D { isPosition = false, isScale = true, startScale = 2.5f, duration = 0.6f });
         return spot;
     }
 
@@ -193,16 +197,21 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
             var (p, q) = ground.Resolve(c);
             var cam = new SceneObject(name, group.Transform, active: false);
             cam.Transform.SetPositionAndRotation(p, q);
-            cam.AddComponent<Camera>().Priority = 10;
+            // The level-end view wins over the tipping views, which are still on when the level ends.
+            cam.AddComponent<Camera>().Priority = key == CameraNames.LevelComplete ? LevelCompletePriority : FixedCameraPriority;
             switch (key)
             {
                 case CameraNames.Truck: level.TruckCamera = cam; break;
                 case CameraNames.Tipping: level.TippingCamera = cam; break;
                 case CameraNames.TippingLeft: level.TippingCameraLeft = cam; break;
+                case CameraNames.CraneSite: level.CraneSiteCamera = cam; break;
                 default: level.LevelCompleteCamera = cam; break;
             }
         }
     }
+
+    public const int FixedCameraPriority = 10;
+    public const int LevelCompletePriority = 11;
 
     private void Traffic(LevelDefinition d, LevelObjects level)
     {

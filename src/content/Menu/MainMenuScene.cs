@@ -32,11 +32,18 @@ public static class MainMenuScene
         var sound = new SceneObject(ButtonSoundName).AddComponent(new AudioSource { Clip = new AudioClip(ClickClip) });
         // Fields first, component last: the controller's wake-up reads them.
         var controllerObject = new SceneObject(ControllerName);
-        var menu = new Menus_Script_Handler { buttonSound = sound, excavators = ExcavatorPreviews.Build() };
-        MainMenuScreens.Build(menu, levels);
+        var links = LinkFile.Current;
+        var menu = new Menus_Script_Handler
+        {
+            buttonSound = sound,
+            excavators = ExcavatorPreviews.Build(),
+            rateUsLink = links.StorePage,
+            moreAppsLink = links.MoreGames,
+        };
+        MainMenuScreens.Build(menu, links, levels);
         MenuBackdrop.Build(scene, menu.excavatorSelection);
         DrawerAnimation.Attach(menu.panel);
-        ConsentDialog.Build();
+        ConsentDialog.Build(links);
 
         new SceneObject(NextButtonPressed.ObjectName).AddComponent<NextButtonPressed>();
         new SceneObject(LocalNotificationName).AddComponent(new LocalNotification

@@ -57,6 +57,7 @@ public static class GameBootstrap
         AudioSystem.Backend = audio;
         // Headless runs and screenshots never open links or schedule reminders on the desktop.
         LocalServices.Install(DataFolder.Path, new LocalServiceOptions { ReachDesktop = !options.Headless && options.Screenshot is null });
+        if (!options.Headless) Services.Vibration = new Input.GamepadRumble();
         var played = GameScenes.Register(LevelCatalog.Load(levelFolder));
         string? sceneName = null;
         if (options.RenderTest)

@@ -28,6 +28,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly ButtonFinger finger = new();
     private readonly AutopilotDriver driver;
     private readonly AutopilotDigger digger = new();
+    private readonly AutopilotCrane crane = new();
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
@@ -77,6 +78,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
 
         var vcs = gph.vcsHnadler;
+        if (crane.Step(vcs)) { Activity = crane.Phase; return; }
         if (vcs.using_escavatorControls && (gph.Ex_Dum_Controls.ActiveInHierarchy || gph.escavatorEscavateControls.ActiveInHierarchy))
         {
             driver.Release();

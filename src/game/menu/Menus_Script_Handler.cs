@@ -49,9 +49,9 @@ public sealed class Menus_Script_Handler : Component
 
     private Routine? pendingTurnOff;
 
-    /// <summary>Store addresses of this game and of its maker.</summary>
-    public string rateUsLink = "https://digsite.example.org/store/digsite";
-    public string moreAppsLink = "https://digsite.example.org/store/developer";
+    /// <summary>Store addresses of this game and of its maker; the content fills them from the link file.</summary>
+    public string rateUsLink = LinkAddresses.BuiltIn.StorePage;
+    public string moreAppsLink = LinkAddresses.BuiltIn.MoreGames;
 
     public int PlayerPrefUnlockValue => playerPrefUnlockValue;
     public int PlayerPrefUnlockValue_offroad => playerPrefUnlockValue_offroad;

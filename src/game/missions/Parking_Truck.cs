@@ -93,7 +93,7 @@ public sealed class Parking_Truck : Component
         if (o.Tag == SceneTags.FailZone)
         {
             PlayCheckpoint();
-            Gameplay_Script_Handler.gph.level_fail_dailoug();
+            Gameplay_Script_Handler.gph.level_fail_dailoug(FailReasons.ClosedRoad);
         }
     }
 

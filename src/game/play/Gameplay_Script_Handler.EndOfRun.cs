@@ -116,6 +116,13 @@ public sealed partial class Gameplay_Script_Handler
         AdsUtility.showAd(5);
     }
 
+    /// <summary>Ends the run as failed and says why on the failure dialog; the first reason of a run stands.</summary>
+    public void level_fail_dailoug(string reason)
+    {
+        if (!level_complete_or_fail_event && failReasonText is not null) failReasonText.Value = reason;
+        level_fail_dailoug();
+    }
+
     /// <summary>
     /// The first call of a run sends the failure event, even after a completion; only the first end of a
     /// run shows the failure. The empty fuel gauge and the expired timer call this every frame, so one

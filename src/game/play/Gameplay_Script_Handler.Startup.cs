@@ -152,7 +152,7 @@ public sealed partial class Gameplay_Script_Handler
         var vehicle = vehicles[Constants.vehicleNo];
         vehicle.Transform.CopyWorldPose(LS.pos1);
         vehicle.SetActive(true);
-        currentControls = vehicle.GetComponent<Vehicle_Drive_Input>()!;
+        currentControls = vehicle.GetComponent<Vehicle_Drive_Input>();
     }
 
     private void TakeLevelControls()

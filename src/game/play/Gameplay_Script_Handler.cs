@@ -35,6 +35,10 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject loadingScreenObject;
     public SceneObject pause_dailoug;
     public SceneObject level_fail;
+
+    /// <summary>The failure dialog's sentence about why the run failed.</summary>
+    [MayBeUnset("without it the failure dialog keeps its general sentence")]
+    public Text? failReasonText;
     public SceneObject level_complete;
     public SceneObject GP_sound;
     public bool level_complete_or_fail_event;
@@ -74,7 +78,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject Ex_Dum_Controls;
     public AudioSource checkpointsound;
     public LevelSetup LS;
-    public Vehicle_Drive_Input currentControls;
+    /// <summary>The driven vehicle's input adapter; none while the level's machine is not driven (the crane).</summary>
+    [MayBeUnset("the crane has no drive adapter; the drive buttons then do nothing")]
+    public Vehicle_Drive_Input? currentControls;
     public Text objText;
     public List<SceneObject> vehicles = [];
     public List<Vehicle_Controls_Selected> vcs = [];

@@ -18,6 +18,7 @@ public static class ProcessState
         PlatformState.ResetForTests();
         Constants.ResetForNewProcess();
         AdsUtility.ResetForNewProcess();
+        LinkFile.ResetForNewProcess();
         LocalNotification.ResetForNewProcess();
         NextButtonPressed.instance = null;
         Gameplay_Script_Handler.gph = null!;

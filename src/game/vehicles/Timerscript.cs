@@ -62,7 +62,7 @@ public sealed class Timerscript : Component
         {
             ShowClock();
             controller ??= Gameplay_Script_Handler.FindInScene();
-            controller?.level_fail_dailoug();
+            controller?.level_fail_dailoug(FailReasons.TimeUp);
             Clock.TimeScale = RunTimeScale.Finished;
         }
         ShowClock();

@@ -23,6 +23,7 @@ public static class PlatformState
         Services.Services.Clear();
         InputState.ScreenSize = InputState.DefaultScreenSize;
         Tween.ResetDefaults();
+        Rendering.CameraShake.Reset();
         Log.Close();
         Log.ResetErrors();
         Log.Capture = null;

@@ -43,6 +43,6 @@ public static class LocalServices
             options.ReachDesktop ? launcher : null,
             HostOs.Current,
             TimeProvider.System);
-        Services.Vibration = new NoVibration();
+        Services.Vibration = new CameraShakeVibration();
     }
 }

@@ -32,6 +32,10 @@ public sealed class AutopilotLevelTests
         Assert.True(Gameplay_Script_Handler.gph.level_complete.ActiveSelf, pilot.Summary("did not complete"));
         var fuel = Gameplay_Script_Handler.gph.fuelFactor;
         Assert.True(fuel.startFuel >= 0.4f * fuel.maxFuel, pilot.Summary("completed"));
+
+        // The completion dialog stands over the finished site: some camera still draws the world.
+        for (var i = 0; i < 30; i++) GameLoop.Frame(Frame);
+        Assert.NotNull(Platform.Rendering.Camera.Current(SceneManager.ActiveScene!, []));
     }
 
     [Fact]
@@ -65,7 +69,7 @@ public sealed class AutopilotLevelTests
     private static string EndState()
     {
         var gph = Gameplay_Script_Handler.gph;
-        var vehicle = gph.currentControls.SceneObject;
+        var vehicle = gph.currentControls!.SceneObject;
         var body = vehicle.GetComponent<RigidBody>()!;
         return string.Join("\n",
             "vehicle " + vehicle.Name,

@@ -137,6 +137,15 @@ internal sealed class MenuKit
         Frames(1);
     }
 
+    /// <summary>Moves the pointer, not pressed, onto the middle of a widget as drawn, and runs a frame.</summary>
+    public static void Hover(string path)
+    {
+        var rect = Active(path).GetComponent<UIRect>()!;
+        var screen = InputState.ScreenSize;
+        InputState.SetPointer(UILayout.CanvasToScreen(UILayout.Resolve(rect, UILayout.CanvasSize(screen)).Center, screen), false);
+        Frames(1);
+    }
+
     public static void Press(Key key)
     {
         InputState.SetKey(key, true);

@@ -21,8 +21,8 @@ public sealed class LocalServicesTests
         Assert.NotNull(Svc.Analytics);
         Assert.IsType<OverlayToast>(Svc.Toast);
         Assert.NotNull(Svc.Vibration);
-        Assert.False(Svc.Urls!.Open("https://digsite.example"));
-        Assert.Contains("Links: https://digsite.example is not opened: this run does not reach the desktop.", Log.Capture!);
+        Assert.False(Svc.Urls!.Open("https://digsite.example.org"));
+        Assert.Contains("Links: https://digsite.example.org is not opened: this run does not reach the desktop.", Log.Capture!);
         Assert.Equal(0, Log.ErrorCount);
 
         var ads = Assert.IsType<LocalAdService>(Svc.Ads);
