@@ -129,6 +129,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         run = null;
         finger.Forget();
         digger.Forget();
+        crane.Forget();
     }
 
     private void Begin(Gameplay_Script_Handler gph)
