@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using DigSite.Game.Missions;
+using DigSite.Game.State;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
 
@@ -11,6 +12,8 @@ public sealed class SpotFitTests
     [Fact]
     public void Checking_a_machine_on_a_spot_keeps_no_hold_on_the_machine()
     {
+        // No scene is loaded, so nothing but the check itself could hold the machine.
+        ProcessState.ResetForTests();
         var machine = Check();
         GC.Collect();
         GC.WaitForPendingFinalizers();
