@@ -36,7 +36,7 @@ internal static class KeysAndHelp
             .Bind(Key.None, "steer left (pad: left stick)", hud.DriveButtons["LeftTurn"]).OrPad(GamepadAxis.LeftX, -0.4f)
             .Bind(Key.None, "steer right (pad: left stick)", hud.DriveButtons["RightTurn"]).OrPad(GamepadAxis.LeftX, 0.4f)
             .Bind(Key.C, "change the camera", hud.CameraButton).OrPad(GamepadButton.Y)
-            .Bind(Key.E, "tip the dump bed", hud.DumpButton).OrPad(GamepadButton.X)
+            .Bind(Key.E, "tip the dump bed, or pump the concrete", hud.DumpButton, hud.PumpButton).OrPad(GamepadButton.X)
             .Bind(Key.B, "bus lights", hud.BusLightButton)
             .Bind(Key.Escape, "pause / resume", hud.PauseButton, Find(canvas, "resume_game_play")!).OrPad(GamepadButton.Start)
             .Bind(Key.P, "pause", hud.PauseButton)

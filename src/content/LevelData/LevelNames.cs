@@ -33,8 +33,9 @@ public static class CameraNames
     public const string TippingLeft = "tippingLeft";
     public const string Digging = "digging";
     public const string LevelComplete = "levelComplete";
+    public const string Pumping = "pumping";
 
-    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete];
+    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, Pumping];
 }
 
 /// <summary>Names of the legs of a level's route; any other name is a leg to the first spot.</summary>

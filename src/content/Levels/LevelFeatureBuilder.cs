@@ -51,7 +51,8 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     list.Add(House(group, f));
                     break;
                 case FeatureKinds.PumpStation:
-                    list.Add(PumpStation(group, f, level));
+                    level.PumpStation = new PumpStationBuilder(materials, ground).Build(f, group, level, dressing);
+                    list.Add(level.PumpStation.Station);
                     break;
                 case FeatureKinds.SpawnHere:
                     list.Add(Marker(group, f.Name ?? "Spawn Here", f.Pose));
@@ -198,35 +199,6 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
     {
         var mesh = SharedMeshes.Get(name + " " + parent.SceneObject.Name, build);
         ModelKit.MeshChild(null, parent, name, mesh, new Material(materialName, Color.FromHex("#D8CFC0")));
-    }
-
-    private SceneObject PumpStation(Transform parent, FeatureData f, LevelObjects level)
-    {
-        var at = ground.Resolve(f.Pose.Place);
-        var rot = ground.RotationOf(f.Pose);
-        var unit = new SceneObject(f.Name ?? SceneTags.PumpUnit, null, active: false) { Tag = SceneTags.PumpUnit };
-        unit.Transform.SetPositionAndRotation(at, rot);
-        var r = unit.AddComponent<MeshRenderer>();
-        r.Mesh = SharedMeshes.Get("Pump Unit", PumpMesh);
-        r.Material = materials.Machine;
-        var box = unit.AddComponent<BoxCollider>();
-        box.Size = f.Size;
-        box.Center = new Vector3(0, f.Size.Y / 2, 0);
-        level.Companions.Add(unit);
-        var station = new SceneObject("Pumping Station", parent);
-        station.Transform.SetPositionAndRotation(at, rot);
-        LevelObjectBuilder.Trigger(station, f.Size + new Vector3(2f, 1f, 2f));
-        return station;
-    }
-
-    private static void PumpMesh(MeshBuilder b)
-    {
-        b.AddBox(MeshBuilder.At(0, 0.9f, 0), new Vector3(2.2f, 1.2f, 4.5f), MachineYellow, 0.08f);
-        b.AddBox(MeshBuilder.At(0, 0.2f, 0), new Vector3(2f, 0.3f, 4.6f), Steel);
-        b.AddFrustum(MeshBuilder.At(0, 1.9f, -1.4f), 0.9f, 0.5f, 0.9f, 8, Steel);
-        b.AddCylinder(MeshBuilder.Pose(new(0, 2.6f, 0.6f), new(-55, 0, 0)), 0.12f, 3.4f, 8, SteelLight);
-        foreach (var sx in new[] { -1.05f, 1.05f })
-            b.AddCylinder(Matrix4x4.CreateRotationZ(MathF.PI / 2) * MeshBuilder.At(sx, 0.4f, -1.2f), 0.4f, 0.3f, 10, Rubber);
     }
 
     private SceneObject Stack(FeatureData f, string tag, LevelObjects level, bool board)

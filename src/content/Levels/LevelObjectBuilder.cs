@@ -34,6 +34,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     private static readonly (string Data, string Name)[] FixedCameras =
     [
         (CameraNames.Truck, "Truck Camera"), (CameraNames.Tipping, "Dumper Camera"), (CameraNames.TippingLeft, "Dumper Camera Left"), (CameraNames.LevelComplete, "Level Complete Camera"),
+        (CameraNames.Pumping, "Pumping Camera"),
     ];
 
     public LevelObjects Build(LevelDefinition d, Transform parent)
@@ -199,6 +200,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
                 case CameraNames.Truck: level.TruckCamera = cam; break;
                 case CameraNames.Tipping: level.TippingCamera = cam; break;
                 case CameraNames.TippingLeft: level.TippingCameraLeft = cam; break;
+                case CameraNames.Pumping: level.PumpingCamera = cam; break;
                 default: level.LevelCompleteCamera = cam; break;
             }
         }

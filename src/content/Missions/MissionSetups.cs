@@ -10,6 +10,7 @@ public static class MissionSetups
         new DigAndDeliverMission(),
         new DriveToPileMission(),
         new FallOffMission(),
+        new MixerMission(),
     ];
 
     /// <summary>Runs the set-ups that apply to the running level, in the order above.</summary>

@@ -28,6 +28,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly ButtonFinger finger = new();
     private readonly AutopilotDriver driver;
     private readonly AutopilotDigger digger = new();
+    private readonly AutopilotMixer mixer;
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
@@ -36,7 +37,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private float timerAtStart;
     private double startTime;
 
-    public Autopilot() => driver = new AutopilotDriver(finger);
+    public Autopilot() => mixer = new AutopilotMixer(finger, driver = new AutopilotDriver(finger));
 
     public bool Engaged { get; set; }
 
@@ -72,6 +73,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
             return;
         }
         if (PressDialogs(gph)) return;
+        if (mixer.Step(gph, out var mixing)) { Activity = mixing; return; }
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
 
         var vcs = gph.vcsHnadler;
