@@ -45,6 +45,7 @@ public sealed class LevelLoaderTests
     [InlineData("\"flags\": [\"isDamper\"]", "\"flags\": [\"isDamper\", \"isExcavator_dum\"]", "pos2", "is needed: the level parks a vehicle there at start")]
     [InlineData("\"pos1\": { \"position\": [0, 0], \"yaw\": 90 }", "\"pos1\": { \"track\": \"East Track\", \"at\": 3 }", "pos1.track", "no track named 'East Track'")]
     [InlineData("\"objective\": \"Park the truck.\"", "\"objective\": \"\"", "objective", "is empty")]
+    [InlineData("\"fuelRate\": 0.5", "\"fuelRate\": 0.5, \"features\": [ { \"kind\": \"pumpStation\", \"position\": [50, 0], \"size\": [2.6, 2.8, 6.2] } ]", "features", "needs a spawnHere named \"Spawn Here\"")]
     public void A_malformed_entry_stops_loading_with_the_level_the_entry_and_the_problem(string good, string bad, string entry, string problem)
     {
         var level4 = Plain(4);

@@ -31,6 +31,9 @@ public sealed class MixerTruckModel(SceneObject root, RigidBody body) : VehicleM
     /// <summary>Where the plant's concrete lands: the charging hopper over the drum's mouth.</summary>
     public static readonly Vector3 HopperTop = new(0, 3.25f, -4.2f);
 
+    /// <summary>The lower end of the discharge chute at the tail, where the concrete leaves the truck.</summary>
+    public static readonly Vector3 ChuteTip = new(0, 2.07f, -5.16f);
+
     /// <summary>Height above the truck's ground at which a plant's chute lets the concrete go.</summary>
     public const float PlantChuteHeight = 7.4f;
 
@@ -79,6 +82,7 @@ public sealed class MixerTruckModel(SceneObject root, RigidBody body) : VehicleM
         b.AddBox(MeshBuilder.At(0, 1.8f, 1.5f), new Vector3(1.4f, 1.4f, 0.4f), Steel, 0.05f);
         b.AddBox(MeshBuilder.At(0, 2.05f, -3.7f), new Vector3(1.2f, 1.6f, 0.4f), Steel, 0.05f);
         CabShapes.LyingCylinder(b, new Vector3(0.0f, 3.35f, 2.2f), 0.35f, 0.9f, SteelLight);
+        // The discharge chute slopes down to ChuteTip.
         b.AddBox(MeshBuilder.Pose(new(0, 2.4f, -4.6f), new(30, 0, 0)), new Vector3(0.6f, 0.12f, 1.3f), Steel);
         b.AddBox(MeshBuilder.Pose(new(0, 2.9f, -4.2f), new(-20, 0, 0)), new Vector3(0.9f, 0.7f, 0.7f), TruckOrange, 0.05f);
         for (var k = 0; k < 6; k++) b.AddBox(MeshBuilder.At(0.9f, 1.4f + k * 0.4f, -4.45f), new Vector3(0.5f, 0.04f, 0.04f), Steel);
