@@ -29,7 +29,7 @@ public static class OffroadStructures
     public static readonly Vector2 MixerLane = P + new Vector2(-4, -6);
 
     /// <summary>How far the tower's posts stand either side of the lane's middle: room for a truck that comes in a little askew.</summary>
-    public const float TowerHalfWidth = 4.4f;
+    public const float TowerHalfWidth = 5.6f;
 
     /// <summary>Centre of the house being built at the site.</summary>
     public static readonly Vector2 House = S + new Vector2(14, 12);
