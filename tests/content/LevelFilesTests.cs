@@ -77,7 +77,8 @@ public sealed class LevelFilesTests
                 var d = Level(mode, n);
                 var timed = (mode, n) is (GameMode.City, 7 or 9) or (GameMode.Offroad, 9);
                 Assert.True(timed == d.Timer is not null, $"{d}: timer");
-                Assert.True((mode, n) is not ((GameMode.City, 10) or (GameMode.Offroad, 10)) || d.FallOffZones.Count > 0, $"{d}: fall-off zones");
+                // Only the raised-road and cliff levels can be failed by a fall.
+                Assert.True(((mode, n) is (GameMode.City, 10) or (GameMode.Offroad, 10)) == d.FallOffZones.Count > 0, $"{d}: fall-off zones");
                 Assert.True((mode, n) is not ((GameMode.City, 2) or (GameMode.City, 7)) || d.FailZones.Count > 0, $"{d}: fail zones");
                 Assert.True((mode, n) is not ((GameMode.City, 1) or (GameMode.City, 2) or (GameMode.City, 8)) || d.Traffic.Count > 0, $"{d}: traffic");
                 Assert.Equal(mode == GameMode.Offroad && n is 3 or 5 or 8, d.IsNight);
