@@ -17,11 +17,12 @@ public static class FeatureKinds
     public const string DigSpot = "digSpot";
     public const string Barrier = "barrier";
     public const string Cones = "cones";
+    public const string GuardRail = "guardRail";
 
     public static readonly string[] All =
     [
         TarPatch, PaintStretch, PaintHouse, PumpStation, SpawnHere, BoardStack, TileStack,
-        BoardHint, TileHint, Worker, WorkerTarget, DigSpot, Barrier, Cones,
+        BoardHint, TileHint, Worker, WorkerTarget, DigSpot, Barrier, Cones, GuardRail,
     ];
 }
 
