@@ -17,7 +17,6 @@ using DigSite.Platform.Services;
 using DigSite.Platform.Storage;
 using DigSite.Platform.Timing;
 using DigSite.Platform.UI;
-using Anim = DigSite.Platform.Animation.AnimationPlayer;
 
 namespace DigSite.Game.Tests.Missions;
 
@@ -170,7 +169,10 @@ public sealed class MixerTests
         Assert.True(l.Gph.secDialoug.ActiveSelf);
         Assert.Equal(ParkingTruck_Mixer.SiteText, l.Gph.secDialoug.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Text>()!.Value);
         Assert.False(vsi.acclerator_state || vsi.leftTurning_State);
-        Assert.True(l.Mixer.MixerTruck.GetComponent<Anim>()!.Enabled);
+        var drum = l.Mixer.MixerTruck.Transform.GetChild(0);
+        var turned = drum.LocalEulerAngles.Z;
+        l.Frames(15, dt);
+        Assert.NotEqual(turned, drum.LocalEulerAngles.Z);
         Assert.True(l.Mixer.destinationHelper.ActiveSelf && l.Mixer.concreteSolution_Slider.ActiveSelf && l.Mixer.parkingSpotFinal.ActiveSelf);
         Assert.False(l.Mixer.parkingSpot.ActiveSelf);
 
@@ -203,7 +205,10 @@ public sealed class MixerTests
             Assert.False(l.Gph.main_camera.ActiveSelf || l.Gph.second_camera.ActiveSelf || l.Gph.third_camera.ActiveSelf);
             Assert.False(l.Gph.gp_1.ActiveSelf || l.Gph.gp_2.ActiveSelf || l.Gph.gp_3.ActiveSelf);
             Assert.True(l.Mixer.mixerPumpButton.ActiveInHierarchy && l.Pump.button.Interactable);
-            Assert.True(l.Mixer.mixerBelt.GetComponent<Anim>()!.Enabled);
+            var cleats = l.Mixer.mixerBelt.Transform.GetChild(0);
+            var at = cleats.LocalPosition;
+            l.Frames(5);
+            Assert.NotEqual(at, cleats.LocalPosition);
             Assert.False(l.SiteSpot.Transform.GetChild(0).SceneObject.ActiveSelf);
             Assert.Equal(spawn.Position, l.Mixer.Transform.Position);
             Assert.Equal(spawn.EulerAngles.Y, l.Mixer.Transform.EulerAngles.Y, 3);
