@@ -30,9 +30,7 @@ public sealed class Level1WorldTests(ITestOutputHelper output)
 
     private static void Store(GameMode mode, int level)
     {
-        GameLoop.Reset();
-        Prefs.OpenInMemory();
-        Constants.ResetForNewProcess();
+        ProcessState.ResetForTests();
         Constants.selectedmode = (int)mode;
         Prefs.SetInt(mode == GameMode.City ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad, level);
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using DigSite.Content.Models;
 using DigSite.Content.World;
 using DigSite.Game.State;
-using DigSite.Platform.Host;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -39,7 +38,7 @@ public sealed class ModelTests
     [MemberData(nameof(Models))]
     public void Each_model_is_tagged_weighted_sized_and_ready_for_the_vehicle_kit(string name, string tag, float length, float width, float height)
     {
-        GameLoop.Reset();
+        ProcessState.ResetForTests();
         var model = Build(name, new WorldMaterials());
         Assert.Equal(tag, model.Root.Tag);
         Assert.Null(model.Root.Transform.Parent);
@@ -75,7 +74,7 @@ public sealed class ModelTests
     [Fact]
     public void The_crane_stands_still_and_carries_the_board_and_the_tiles_as_its_hooks_first_children()
     {
-        GameLoop.Reset();
+        ProcessState.ResetForTests();
         var crane = CraneModel.Build(new WorldMaterials());
         Assert.Equal("Crane", crane.Root.Tag);
         Assert.Equal(MotionType.Kinematic, crane.Body.MotionType);
@@ -91,7 +90,7 @@ public sealed class ModelTests
     [Fact]
     public void The_dump_trucks_bed_tips_about_its_rear_hinge_with_the_loads_and_the_loading_trigger_on_it()
     {
-        GameLoop.Reset();
+        ProcessState.ResetForTests();
         var truck = DumpTruckModel.Build(new WorldMaterials());
         Assert.Same(truck.BedHinge, truck.SandLoad.Transform.Parent);
         Assert.False(truck.SandLoad.ActiveSelf);

@@ -1,23 +1,15 @@
 using DigSite.Desktop.Cli;
 using DigSite.Desktop.Hosting;
-using DigSite.Game.Ads;
 using DigSite.Game.State;
-using DigSite.Platform.Diagnostics;
-using DigSite.Platform.Host;
 
 namespace DigSite.Desktop.Tests;
 
-/// <summary>A fresh engine and a data folder of its own for each test; runs go through the real headless runner.</summary>
+/// <summary>A fresh start of the game and a data folder of its own for each test; runs go through the real headless runner.</summary>
 public abstract class HeadlessFixture : IDisposable
 {
-    private readonly bool logToConsole = Log.ToConsole;
-
     protected HeadlessFixture()
     {
-        GameLoop.Reset();
-        Constants.ResetForNewProcess();
-        AdsUtility.ResetForNewProcess();
-        Log.ToConsole = false;
+        ProcessState.ResetForTests();
         DataDir = Directory.CreateTempSubdirectory("digsite-desktop-test-").FullName;
     }
 
@@ -37,9 +29,8 @@ public abstract class HeadlessFixture : IDisposable
 
     public void Dispose()
     {
-        Log.Close();
-        Log.ToConsole = logToConsole;
-        GameLoop.Reset();
+        // Closes the log file before its folder goes.
+        ProcessState.ResetForTests();
         Directory.Delete(DataDir, recursive: true);
         GC.SuppressFinalize(this);
     }

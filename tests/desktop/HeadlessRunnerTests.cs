@@ -3,7 +3,6 @@ using DigSite.Desktop.Cli;
 using DigSite.Desktop.Diagnostics;
 using DigSite.Desktop.Hosting;
 using DigSite.Game.State;
-using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Storage;
 using DigSite.Platform.Timing;
@@ -82,7 +81,7 @@ public sealed class HeadlessRunnerTests : HeadlessFixture
     {
         float SpinAfterRun()
         {
-            GameLoop.Reset();
+            ProcessState.ResetForTests();
             Assert.Equal(ExitCodes.Ok, RunHeadless("--render-test --frames 90"));
             return SceneManager.Find("Spinner")!.Transform.LocalEulerAngles.Y;
         }

@@ -1,4 +1,5 @@
 using DigSite.Desktop.Hosting;
+using DigSite.Game.State;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Timing;
@@ -13,7 +14,7 @@ public sealed class RunLimitTests
         protected override void Start() => Clock.TimeScale = 0.000001f;
     }
 
-    public RunLimitTests() => GameLoop.Reset();
+    public RunLimitTests() => ProcessState.ResetForTests();
 
     [Fact]
     public void A_game_seconds_run_ends_when_the_game_clock_stands_still()

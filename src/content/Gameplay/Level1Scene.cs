@@ -1,4 +1,6 @@
 using DigSite.Content.Hud;
+using DigSite.Content.Settings;
+using DigSite.Game.Options;
 using DigSite.Content.Missions;
 using DigSite.Content.Levels;
 using DigSite.Content.Models;
@@ -50,13 +52,13 @@ public static class Level1Scene
         gph.busLights = world.Bus.BusLights;
 
         gph.vehicles = [.. world.Vehicles];
-        VehicleKitSetup.Attach(world.DumpTruck, tracked: false);
-        VehicleKitSetup.Attach(world.DrivableExcavator, tracked: true);
-        VehicleKitSetup.Attach(world.LoadingExcavator, tracked: true);
-        VehicleKitSetup.Attach(world.Mixer, tracked: false);
-        VehicleKitSetup.Attach(world.Roller, tracked: false);
-        VehicleKitSetup.Attach(world.Painter, tracked: false);
-        VehicleKitSetup.Attach(world.Bus, tracked: false);
+        VehicleKitSetup.Attach(world.DumpTruck, MachineTunings.DumpTruck);
+        VehicleKitSetup.Attach(world.DrivableExcavator, MachineTunings.Excavator);
+        VehicleKitSetup.Attach(world.LoadingExcavator, MachineTunings.Excavator);
+        VehicleKitSetup.Attach(world.Mixer, MachineTunings.Mixer);
+        VehicleKitSetup.Attach(world.Roller, MachineTunings.Roller);
+        VehicleKitSetup.Attach(world.Painter, MachineTunings.Painter);
+        VehicleKitSetup.Attach(world.Bus, MachineTunings.Bus);
 
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);
@@ -82,8 +84,17 @@ public static class Level1Scene
             var controls = (level.Mode == GameMode.City ? gph.vcs : gph.vcs_offroad)[level.Number - 1];
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
+            Wayfinding.Wayfinding.Build(level, world, hud, gph);
         }
-        KeysAndHelp.Build(hud, sticks);
+        var settings = SettingsScreenBuilder.Build(sounds.Button);
+        Ui.UiKit.OnClick(hud.PauseSettingsButton, settings, nameof(SettingsScreen.Open));
+        KeysAndHelp.Build(hud, sticks, settings, level is not null && world.VehicleModels[level.Data.StartVehicle] is CraneModel ? StickHelp.Crane : StickHelp.Excavator);
+        hud.Canvas.AddComponent(new EndOfRunHides
+        {
+            gph = gph,
+            controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusPanel],
+        });
+        GameplayHud.RaiseOverlays(hud);
 
         // The controller wakes after the level handler: its object is made last.
         new SceneObject(Gameplay_Script_Handler.SceneObjectName).AddComponent(gph);

@@ -1,47 +1,48 @@
 using System.Numerics;
+using DigSite.Platform.Input;
 using DigSite.Content.Models;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Vehicles;
 
 namespace DigSite.Content.Gameplay;
 
-/// <summary>Puts the vehicle kit under a model: ray-cast wheels from its wheel mounts, tuning by machine, the drive input.</summary>
+/// <summary>Puts the vehicle kit under a model: ray-cast wheels from its wheel mounts, its machine's tuning, the drive input.</summary>
 public static class VehicleKitSetup
 {
-    /// <summary>Share of the suspension travel that is compressed when the machine stands at rest.</summary>
-    private const float RestCompression = 0.6f;
-
-    public static WheeledVehicle Attach(VehicleModel model, bool tracked)
+    public static WheeledVehicle Attach(VehicleModel model, MachineTuning tuning)
     {
-        var kit = new WheeledVehicle { Tracked = tracked };
+        var tracked = tuning.Tracked;
+        // Raised so that at the rest compression each wheel sits where the model draws it.
+        var lift = new Vector3(0, tuning.SuspensionTravel * tuning.RestCompression, 0);
         var wheels = new Wheel[model.Wheels.Count];
         for (var i = 0; i < wheels.Length; i++)
         {
             var w = model.Wheels[i];
             wheels[i] = new Wheel
             {
-                MountPoint = w.MountPosition + new Vector3(0, model.SuspensionTravel * RestCompression, 0),
+                MountPoint = w.MountPosition + lift,
                 Radius = w.Radius,
-                SuspensionTravel = model.SuspensionTravel,
+                SuspensionTravel = tuning.SuspensionTravel,
                 Steered = w.Steers && !tracked,
                 Driven = w.Driven || tracked,
                 Visual = w.Visible ? w.Mount : null,
-                Spring = tracked ? 500_000f : 180_000f,
-                Damper = tracked ? 40_000f : 20_000f,
+                Spring = tuning.Spring,
+                Damper = tuning.Damper,
             };
         }
-        kit.Wheels = wheels;
-        kit.TopSpeed = model.TopSpeed;
-        kit.MaxSteerAngle = model.MaxSteerAngle;
-        if (tracked)
+        var kit = new WheeledVehicle
         {
-            kit.ReverseTopSpeed = model.TopSpeed;
-            kit.MotorForce = 140_000f;
-            kit.BrakeForce = 200_000f;
-            kit.CenterOfMass = new Vector3(0, -0.3f, 0);
-        }
+            Tracked = tracked,
+            Wheels = wheels,
+            MotorForce = tuning.MotorForce,
+            BrakeForce = tuning.BrakeForce,
+            MaxSteerAngle = tuning.MaxSteerAngle,
+            TopSpeed = tuning.TopSpeed,
+            ReverseTopSpeed = tuning.ReverseTopSpeed,
+            CenterOfMass = tuning.CenterOfMass,
+        };
         model.Root.AddComponent(kit);
-        model.Root.AddComponent<Vehicle_Drive_Input>();
+        model.Root.AddComponent(new Vehicle_Drive_Input { resetVehicleKey = Key.Backspace, resetFromBindings = true });
         return kit;
     }
 }

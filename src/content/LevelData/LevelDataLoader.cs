@@ -96,6 +96,7 @@ public static class LevelDataLoader
         };
         data = data with { FinalSpotsAtStart = Flag(r, e, "finalSpotsAtStart") ?? (data.LoadingSpots.Count == 0 && !flags.HasLoading) };
         CheckNeeds(r, data);
+        CheckWorkers(r, data);
         return data;
     }
 
@@ -268,5 +269,16 @@ public static class LevelDataLoader
             list.Add(new FeatureData(kind, pose, size, name, length, paint));
         }
         return list;
+    }
+
+    /// <summary>A level with workers is the bus level: one stop for them, its spot, a seat each and the site's spot.</summary>
+    private static void CheckWorkers(LevelJsonReader r, LevelDefinition d)
+    {
+        var workers = d.Features.Count(f => f.Kind == FeatureKinds.Worker);
+        if (workers == 0) return;
+        if (workers > Models.PickupBusModel.Seats) throw r.Fail("features", $"has {workers} workers, but the bus seats {Models.PickupBusModel.Seats}");
+        if (d.Features.Count(f => f.Kind == FeatureKinds.WorkerTarget) != 1) throw r.Fail("features", "needs exactly one workerTarget: the stop where the workers wait for the bus");
+        if (d.LoadingSpots.Count == 0) throw r.Fail("loadingSpots", "needs a spot: the bus stands on it at the workers' stop");
+        if (d.FinalSpots.Count == 0) throw r.Fail("finalSpots", "needs a spot: the bus brings the workers there");
     }
 }

@@ -36,7 +36,10 @@ public static class CameraNames
     public const string LevelComplete = "levelComplete";
     public const string Pumping = "pumping";
 
-    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, Pumping];
+    /// <summary>The crane level's view over the whole site: the crane, the stacks and the house.</summary>
+    public const string CraneSite = "craneSite";
+
+    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, CraneSite, Pumping];
 }
 
 /// <summary>Names of the legs of a level's route; any other name is a leg to the first spot.</summary>

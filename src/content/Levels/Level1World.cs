@@ -51,6 +51,7 @@ public sealed class LevelObjects
     public SceneObject? TippingCamera { get; set; }
     public SceneObject? TippingCameraLeft { get; set; }
     public SceneObject? LevelCompleteCamera { get; set; }
+    public SceneObject? CraneSiteCamera { get; set; }
 
     /// <summary>The fixed camera over the pumping machinery at the site, hidden.</summary>
     public SceneObject? PumpingCamera { get; set; }
@@ -59,6 +60,18 @@ public sealed class LevelObjects
     public PumpStationObjects? PumpStation { get; set; }
 
     public List<TrafficCarModel> Traffic { get; } = [];
+
+    /// <summary>The crane level: the part waiting on top of each stack (the one the hook lifts next).</summary>
+    public SceneObject? BoardOnStack { get; set; }
+    public SceneObject? TilesOnStack { get; set; }
+
+    /// <summary>Each board and tile hint's part as set in place (hidden until it is), in hint order.</summary>
+    public List<SceneObject> PlacedBoards { get; } = [];
+    public List<SceneObject> PlacedTiles { get; } = [];
+
+    /// <summary>The finished upper floor (hidden) and the outline of the open floor it replaces.</summary>
+    public SceneObject? UpperBoard { get; set; }
+    public SceneObject? HintedRoof { get; set; }
 
     /// <summary>Feature objects by kind ("tarPatch", "paintStretch", "boardHint"...), in data order.</summary>
     public Dictionary<string, List<SceneObject>> Features { get; } = new(StringComparer.Ordinal);

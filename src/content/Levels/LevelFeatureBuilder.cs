@@ -4,6 +4,7 @@ using DigSite.Content.Models;
 using DigSite.Content.World;
 using DigSite.Content.World.Props;
 using DigSite.Game.State;
+using DigSite.Platform.Animation;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -61,18 +62,20 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     list.Add(Marker(group, f.Name ?? "Spawn Here", f.Pose));
                     break;
                 case FeatureKinds.BoardStack:
-                    list.Add(Stack(f, SceneTags.Boards, level, board: true));
+                    list.Add(Stack(d, f, SceneTags.Boards, level, board: true));
                     break;
                 case FeatureKinds.TileStack:
-                    list.Add(Stack(f, SceneTags.Tiles, level, board: false));
+                    list.Add(Stack(d, f, SceneTags.Tiles, level, board: false));
                     break;
                 case FeatureKinds.BoardHint:
                 case FeatureKinds.TileHint:
-                    var hint = Hint(group, f, f.Kind == FeatureKinds.BoardHint ? Concrete : Color.FromHex("#B5523B"));
+                    var board = f.Kind == FeatureKinds.BoardHint;
+                    var hint = Hint(group, f, board);
                     // Only the first board's place shows at the start; the crane mission reveals the rest.
-                    hint.SetActive(f.Kind == FeatureKinds.BoardHint && firstBoardHint);
-                    if (f.Kind == FeatureKinds.BoardHint) firstBoardHint = false;
+                    hint.SetActive(board && firstBoardHint);
+                    if (board) firstBoardHint = false;
                     list.Add(hint);
+                    (board ? level.PlacedBoards : level.PlacedTiles).Add(Placed(group, f, board));
                     break;
                 case FeatureKinds.Worker:
                     var w = WorkerModel.Standing(materials, group, f.Name ?? $"Worker {list.Count + 1}", list.Count);
@@ -98,7 +101,7 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     break;
             }
         }
-        if (level.Features.ContainsKey(FeatureKinds.BoardHint)) CraneFinish(root, level);
+        if (level.Features.ContainsKey(FeatureKinds.BoardHint)) CraneFinish(root, level, d);
     }
 
     private static Transform Group(Transform root, string kind)
@@ -239,45 +242,121 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
         return rail;
     }
 
-    private SceneObject Stack(FeatureData f, string tag, LevelObjects level, bool board)
+    /// <summary>
+    /// A stack of boards or tile panels on a pallet, one for each place of its kind, a scene root under
+    /// the mission's tag. Only the part on top can be touched: the hook lifts it, and a placed part
+    /// brings it back as the next to fetch, one layer lower.
+    /// </summary>
+    private SceneObject Stack(LevelDefinition d, FeatureData f, string tag, LevelObjects level, bool board)
     {
         var stack = new SceneObject(f.Name ?? tag, null, active: false) { Tag = tag };
         stack.Transform.SetPositionAndRotation(ground.Resolve(f.Pose.Place), ground.RotationOf(f.Pose));
-        var r = stack.AddComponent<MeshRenderer>();
-        r.Mesh = SharedMeshes.Get(board ? "Board Stack" : "Tile Stack", b =>
-        {
-            b.AddBox(MeshBuilder.At(0, 0.1f, 0), new Vector3(f.Size.X + 0.2f, 0.2f, f.Size.Z + 0.2f), Bark);
-            for (var k = 0; k < 3; k++)
-                b.AddBox(MeshBuilder.At(0, 0.3f + k * 0.3f, 0), new Vector3(f.Size.X, 0.25f, f.Size.Z), board ? Concrete : Color.FromHex("#B5523B"), 0.03f);
-        });
-        r.Material = materials.Machine;
-        var box = stack.AddComponent<BoxCollider>();
-        box.Size = f.Size;
-        box.Center = new Vector3(0, f.Size.Y / 2, 0);
+        var part = board ? CraneLoads.BoardSize : CraneLoads.TilePanelSize;
+        var mesh = board ? CraneLoads.Board : CraneLoads.Tiles;
+        const float pallet = 0.2f;
+        ModelKit.MeshChild(null, stack.Transform, "Pallet", SharedMeshes.Get($"Pallet {part.X} {part.Z}",
+            b => b.AddBox(MeshBuilder.At(0, pallet / 2, 0), new Vector3(part.X + 0.2f, pallet, part.Z + 0.2f), Bark)), materials.Machine);
+        var places = 0;
+        foreach (var other in d.Features) if (other.Kind == (board ? FeatureKinds.BoardHint : FeatureKinds.TileHint)) places++;
+        var layers = new SceneObject[Math.Max(0, places - 1)];
+        for (var k = 0; k < layers.Length; k++)
+            layers[k] = ModelKit.MeshChild(null, stack.Transform, $"Layer {k + 1}", mesh, materials.Machine, new Vector3(0, pallet + k * part.Y, 0));
+        var top = ModelKit.MeshChild(null, stack.Transform, board ? "Board On Stack" : "Tiles On Stack", mesh, materials.Machine, new Vector3(0, pallet + layers.Length * part.Y, 0));
+        var box = top.AddComponent<BoxCollider>();
+        box.Size = part;
+        box.Center = new Vector3(0, part.Y / 2, 0);
+        // The tiles wait until the floor is laid.
+        top.SetActive(board);
+        if (board) level.BoardOnStack = top;
+        else level.TilesOnStack = top;
+        stack.AddComponent(new StackGoesDown { top = top, layers = layers, placed = board ? level.PlacedBoards : level.PlacedTiles, pallet = pallet, partHeight = part.Y });
         level.Companions.Add(stack);
         return stack;
     }
 
-    private SceneObject Hint(Transform parent, FeatureData f, Color color)
+    /// <summary>Across a hint's catch zone (metres): a carried part's middle must come down within it.</summary>
+    public const float HintCatch = 2f;
+
+    /// <summary>How far above its place a carried part may still be and be set there.</summary>
+    public const float HintCatchHeight = 1.2f;
+
+    /// <summary>
+    /// A hint: the trigger that catches the part, and as its first child the ghost of the part where it
+    /// must go, with a pulsing outline.
+    /// </summary>
+    private SceneObject Hint(Transform parent, FeatureData f, bool board)
     {
-        var hint = ModelKit.MeshChild(null, parent, f.Name ?? "Hint", MissionMeshes.Ghost(f.Size, color), materials.Effect, ground.Resolve(f.Pose.Place));
-        hint.Transform.Rotation = ground.RotationOf(f.Pose);
-        LevelObjectBuilder.Trigger(hint, f.Size + new Vector3(0.6f, 1.2f, 0.6f));
+        var hint = new SceneObject(f.Name ?? "Hint", parent);
+        hint.Transform.SetPositionAndRotation(ground.Resolve(f.Pose.Place), ground.RotationOf(f.Pose));
+        var size = board ? CraneLoads.BoardSize : CraneLoads.TilePanelSize;
+        var ghost = ModelKit.MeshChild(null, hint.Transform, "Ghost", board ? CraneLoads.BoardGhost : CraneLoads.TilesGhost, materials.Effect);
+        var outline = ModelKit.MeshChild(null, ghost.Transform, "Outline", CraneLoads.Outline(size), materials.Marker);
+        outline.AddComponent(new AnimationPlayer { Clip = OutlinePulse, RestartOnEnable = true });
+        LevelObjectBuilder.Trigger(hint, new Vector3(HintCatch, size.Y + HintCatchHeight, HintCatch));
         return hint;
     }
 
-    /// <summary>The crane level's finished upper floor (hidden) and the roof outline it replaces.</summary>
-    private void CraneFinish(Transform root, LevelObjects level)
+    /// <summary>The outline swells and settles, so the place to go catches the eye.</summary>
+    private static readonly AnimationClip OutlinePulse = new AnimationClip("Hint Outline Pulse", 1f, loop: true)
+        .Function("", static (t, p) =>
+        {
+            var s = 1f + 0.03f * MathF.Sin(p * MathF.Tau);
+            t.LocalScale = new Vector3(s, 1f + 0.5f * (s - 1f), s);
+        });
+
+    /// <summary>A hint's part as it will stand once set there, hidden until then.</summary>
+    private SceneObject Placed(Transform parent, FeatureData f, bool board)
+    {
+        var placed = ModelKit.MeshChild(null, parent, (f.Name ?? "Hint") + " Placed", board ? CraneLoads.Board : CraneLoads.Tiles, materials.Machine, ground.Resolve(f.Pose.Place));
+        placed.Transform.Rotation = ground.RotationOf(f.Pose);
+        placed.SetActive(false);
+        return placed;
+    }
+
+    /// <summary>
+    /// The crane level's finished upper floor, a ring beam round the laid boards (hidden), and the
+    /// outline of the open floor that it replaces.
+    /// </summary>
+    private void CraneFinish(Transform root, LevelObjects level, LevelDefinition d)
     {
         var hints = level.Features[FeatureKinds.BoardHint];
         var centre = Vector3.Zero;
         foreach (var h in hints) centre += h.Transform.Position;
         centre /= hints.Count;
         var group = Group(root, FeatureKinds.BoardHint);
-        var floor = ModelKit.MeshChild(null, group, "Upper Board", SharedMeshes.Get("Upper Board", b => b.AddBox(MeshBuilder.At(0, 0.15f, 0), new Vector3(12.5f, 0.3f, 10.5f), Concrete, 0.04f)), materials.Machine, centre);
-        floor.SetActive(false);
-        var roof = ModelKit.MeshChild(null, group, "Hinted Roof", MissionMeshes.Ghost(new Vector3(12f, 0.3f, 10f), Concrete), materials.Effect, centre);
-        level.Features["upperBoard"] = [floor];
-        level.Features["hintedRoof"] = [roof];
+        var floor = FloorSpan(d);
+        var beam = SharedMeshes.Get($"Upper Board {floor}", b => Ring(b, floor, 0.3f, 0.6f, ConcreteDark));
+        var finished = ModelKit.MeshChild(null, group, "Upper Board", beam, materials.Machine, centre);
+        finished.SetActive(false);
+        var open = SharedMeshes.Get($"Hinted Roof {floor}", b => Ring(b, floor, 0.3f, CraneLoads.BoardSize.Y, Concrete.WithAlpha(CraneLoads.GhostAlpha)));
+        level.UpperBoard = finished;
+        level.HintedRoof = ModelKit.MeshChild(null, group, "Hinted Roof", open, materials.Effect, centre);
+    }
+
+    /// <summary>The floor the boards close: the boards' joint extent round their centre.</summary>
+    private Vector2 FloorSpan(LevelDefinition d)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var f in d.Features)
+        {
+            if (f.Kind != FeatureKinds.BoardHint) continue;
+            var at = ground.Resolve(f.Pose.Place);
+            var half = new Vector2(CraneLoads.BoardSize.X, CraneLoads.BoardSize.Z) / 2;
+            min = Vector2.Min(min, new Vector2(at.X, at.Z) - half);
+            max = Vector2.Max(max, new Vector2(at.X, at.Z) + half);
+        }
+        return max - min;
+    }
+
+    // A rectangular band of the given width and height standing round a span, outside it.
+    private static void Ring(MeshBuilder b, Vector2 span, float width, float height, Color colour)
+    {
+        var hx = span.X / 2;
+        var hz = span.Y / 2;
+        foreach (var sz in new[] { -1f, 1f })
+            b.AddBox(MeshBuilder.At(0, height / 2, sz * (hz + width / 2)), new Vector3(span.X + 2 * width, height, width), colour);
+        foreach (var sx in new[] { -1f, 1f })
+            b.AddBox(MeshBuilder.At(sx * (hx + width / 2), height / 2, 0), new Vector3(width, height, span.Y), colour);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using DigSite.Content.Models;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
+using static DigSite.Content.World.WorldPalette;
 
 namespace DigSite.Content.Menu;
 
@@ -47,23 +49,25 @@ public static class ExcavatorPreviews
         turntable.Transform.LocalPosition = TurntablePosition;
         turntable.Transform.LocalEulerAngles = new Vector3(0f, TurntableStartYaw, 0f);
         turntable.AddComponent<PreviewTurntable>();
-        var steel = new Material("Preview Steel", ExcavatorLooks.Steel);
-        var tyre = new Material("Preview Tracks", ExcavatorLooks.Tyre);
-        var previews = new SceneObject[ExcavatorLooks.All.Length];
+        var steel = new Material("Preview Steel", Steel);
+        var tyre = new Material("Preview Tracks", Rubber);
+        var glass = new Material("Preview Glass", Glass);
+        var previews = new SceneObject[ExcavatorLooks.All.Count];
         for (var i = 0; i < previews.Length; i++)
         {
-            previews[i] = BuildOne("Excavator Preview " + i, turntable.Transform, ExcavatorLooks.All[i], steel, tyre);
+            previews[i] = BuildOne("Excavator Preview " + i, turntable.Transform, ExcavatorLooks.All[i], steel, tyre, glass);
             previews[i].SetActive(i == 0);
         }
         return previews;
     }
 
-    private static SceneObject BuildOne(string name, Transform parent, ExcavatorLook look, Material steel, Material tyre)
+    private static SceneObject BuildOne(string name, Transform parent, ExcavatorLook look, Material steel, Material tyre, Material glass)
     {
-        var materials = ExcavatorLooks.Materials(look);
-        var paint = materials.bodyMaterial[0];
-        var stripe = materials.bodyMaterial[1];
-        var glass = materials.bodyMaterial[3];
+        // The standard machine stays plain: its arm in its paint and no stripes.
+        var standard = look == ExcavatorLooks.Standard;
+        var paint = new Material(look.Name + " Paint", look.Paint);
+        var foreArm = new Material(look.Name + " Fore Arm", look.Paint);
+        var armPaint = new Material(look.Name + " Arm", standard ? look.Paint : look.Trim);
         var root = new SceneObject(name, parent);
 
         Part("Track Left", root.Transform, MenuMeshes.Box("Track", TrackSize, Color.White, new Vector3(-TrackOffsetX, TrackSize.Y / 2, 0f)), tyre);
@@ -72,23 +76,23 @@ public static class ExcavatorPreviews
 
         var body = Part("Body", root.Transform, MenuMeshes.Box("House", HouseSize, Color.White, HouseCenter), paint);
         body.Transform.LocalPosition = HousePosition;
-        body.GetComponent<MeshRenderer>()!.Materials = materials.bodyMaterial;
         Part("Cab", body.Transform, MenuMeshes.Box("Cab", CabSize, Color.White, CabCenter), paint);
         Part("Window", body.Transform, MenuMeshes.Box("Window", WindowSize, Color.White, WindowCenter), glass);
         Part("Counterweight", body.Transform, MenuMeshes.Box("Counterweight", WeightSize, Color.White, WeightCenter), steel);
 
-        var boom = Part("Fore Arm", body.Transform, MenuMeshes.Box("Boom", BoomSection + new Vector3(0, 0, BoomLength), Color.White, new Vector3(0, 0, BoomLength / 2)), materials.forarmMaterial);
+        var boom = Part("Fore Arm", body.Transform, MenuMeshes.Box("Boom", BoomSection + new Vector3(0, 0, BoomLength), Color.White, new Vector3(0, 0, BoomLength / 2)), foreArm);
         boom.Transform.LocalPosition = BoomPivot;
         boom.Transform.LocalEulerAngles = new Vector3(BoomPitch, 0f, 0f);
-        var arm = Part("Arm", boom.Transform, MenuMeshes.Box("Arm", ArmSection + new Vector3(0, 0, ArmLength), Color.White, new Vector3(0, 0, ArmLength / 2)), materials.armMaterial);
+        var arm = Part("Arm", boom.Transform, MenuMeshes.Box("Arm", ArmSection + new Vector3(0, 0, ArmLength), Color.White, new Vector3(0, 0, ArmLength / 2)), armPaint);
         arm.Transform.LocalPosition = new Vector3(0f, 0f, BoomLength);
         arm.Transform.LocalEulerAngles = new Vector3(ArmPitch, 0f, 0f);
         var bucket = Part("Bucket", arm.Transform, MenuMeshes.Box("Bucket", BucketSize, Color.White, new Vector3(0, 0, BucketSize.Z / 2)), steel);
         bucket.Transform.LocalPosition = new Vector3(0f, 0f, ArmLength);
         bucket.Transform.LocalEulerAngles = new Vector3(BucketPitch, 0f, 0f);
 
-        if (look.Stripe is not null)
+        if (!standard)
         {
+            var stripe = new Material(look.Name + " Stripe", look.Stripe);
             var side = HouseSize.X / 2 + HouseStripeSize.X / 2;
             Part("Stripe Left", body.Transform, MenuMeshes.Box("Stripe", HouseStripeSize, Color.White, HouseCenter with { X = -side }), stripe);
             Part("Stripe Right", body.Transform, MenuMeshes.Box("Stripe", HouseStripeSize, Color.White, HouseCenter with { X = side }), stripe);

@@ -1,4 +1,7 @@
+using DigSite.Content.Settings;
+using DigSite.Content.Ui;
 using DigSite.Game.Ads;
+using DigSite.Game.Options;
 using DigSite.Game.Menu;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Scenes;
@@ -28,11 +31,20 @@ public static class MainMenuScene
         var sound = new SceneObject(ButtonSoundName).AddComponent(new AudioSource { Clip = new AudioClip(ClickClip) });
         // Fields first, component last: the controller's wake-up reads them.
         var controllerObject = new SceneObject(ControllerName);
-        var menu = new Menus_Script_Handler { buttonSound = sound, excavators = ExcavatorPreviews.Build() };
-        MainMenuScreens.Build(menu);
-        MenuBackdrop.Build(scene, menu.excavatorSelection);
+        var links = LinkFile.Current;
+        var menu = new Menus_Script_Handler
+        {
+            buttonSound = sound,
+            excavators = ExcavatorPreviews.Build(),
+            rateUsLink = links.StorePage,
+            moreAppsLink = links.MoreGames,
+        };
+        var screens = MainMenuScreens.Build(menu, links);
+        menu.settings = SettingsScreenBuilder.Build(sound);
+        UiKit.OnClick(screens.SettingsButton, menu.settings, nameof(SettingsScreen.Open));
+        MenuBackdrop.Build(scene, menu.excavatorSelection, menu.main_menu_screen);
         DrawerAnimation.Attach(menu.panel);
-        ConsentDialog.Build();
+        ConsentDialog.Build(links);
 
         new SceneObject(NextButtonPressed.ObjectName).AddComponent<NextButtonPressed>();
         new SceneObject(LocalNotificationName).AddComponent(new LocalNotification

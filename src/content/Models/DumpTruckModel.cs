@@ -46,13 +46,7 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
     public static DumpTruckModel Build(WorldMaterials m, string name = "Dump Truck")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.DumpTruck, Mass);
-        var model = new DumpTruckModel(root, body)
-        {
-            Size = new Vector3(8.5f, 2.5f, 3.2f),
-            MaxSteerAngle = 35f,
-            TopSpeed = 16f,
-            SuspensionTravel = 0.3f,
-        };
+        var model = new DumpTruckModel(root, body) { Size = new Vector3(8.5f, 2.5f, 3.2f) };
         var t = root.Transform;
         ModelKit.MeshChild(model, t, "Truck Body", SharedMeshes.Get("Dump Truck Body", BodyMesh), m.Machine);
 

@@ -53,13 +53,7 @@ public sealed class ExcavatorModel(SceneObject root, RigidBody body) : VehicleMo
     public static ExcavatorModel Build(WorldMaterials m, string name = "Excavator")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.Excavator, Mass);
-        var model = new ExcavatorModel(root, body)
-        {
-            Size = new Vector3(G.TrackLength, G.TrackWidth, 3.2f),
-            MaxSteerAngle = 0f,
-            TopSpeed = 4f,
-            SuspensionTravel = 0.15f,
-        };
+        var model = new ExcavatorModel(root, body) { Size = new Vector3(G.TrackLength, G.TrackWidth, 3.2f) };
         var t = root.Transform;
         ModelKit.MeshChild(model, t, "Tracks", SharedMeshes.Get("Excavator Tracks", ExcavatorMeshes.Tracks), m.Machine);
 

@@ -43,12 +43,7 @@ public sealed class MixerTruckModel(SceneObject root, RigidBody body) : VehicleM
     public static MixerTruckModel Build(WorldMaterials m, string name = "Mixer Truck")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.MixerTruck, Mass);
-        var model = new MixerTruckModel(root, body)
-        {
-            Size = new Vector3(9f, 2.5f, 3.8f),
-            MaxSteerAngle = 35f,
-            TopSpeed = 15f,
-        };
+        var model = new MixerTruckModel(root, body) { Size = new Vector3(9f, 2.5f, 3.8f) };
         var t = root.Transform;
         ModelKit.MeshChild(model, t, "Mixer Body", SharedMeshes.Get("Mixer Truck Body", BodyMesh), m.Machine);
         var mount = ModelKit.Point(t, "Drum Mount", new Vector3(0, 2.45f, -1.0f), new Vector3(-DrumTilt, 180, 0));

@@ -23,7 +23,7 @@ public sealed class RoadPainterModel(SceneObject root, RigidBody body) : Vehicle
     public static RoadPainterModel Build(WorldMaterials m, string name = "Road Painter")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.RoadPainter, Mass);
-        var model = new RoadPainterModel(root, body) { Size = new Vector3(6.4f, 2.3f, 2.9f), MaxSteerAngle = 35f, TopSpeed = 10f };
+        var model = new RoadPainterModel(root, body) { Size = new Vector3(6.4f, 2.3f, 2.9f) };
         var t = root.Transform;
         ModelKit.MeshChild(model, t, "Painter Body", SharedMeshes.Get("Road Painter Body", BodyMesh), m.Machine);
         model.SprayBar = ModelKit.MeshChild(model, t, "Spray Bar", SharedMeshes.Get("Road Painter Spray Bar", BarMesh), m.Machine, new Vector3(0, 0.45f, -3.4f)).Transform;

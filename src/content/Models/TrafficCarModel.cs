@@ -19,6 +19,9 @@ public sealed class TrafficCarModel(SceneObject root, RigidBody body) : VehicleM
     public const float Mass = 1_300f;
     public const float WheelRadius = 0.33f;
 
+    /// <summary>Half the car's length, bumper to middle.</summary>
+    public const float HalfLength = 2.15f;
+
     /// <summary>The trigger in front of the car.</summary>
     public BoxCollider Sensor { get; private set; } = null!;
 
@@ -27,7 +30,7 @@ public sealed class TrafficCarModel(SceneObject root, RigidBody body) : VehicleM
     public static TrafficCarModel Build(WorldMaterials m, int paint, string name = "Traffic Car")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.TrafficCar, Mass, MotionType.Kinematic);
-        var model = new TrafficCarModel(root, body) { Size = new Vector3(4.3f, 1.8f, 1.5f), TopSpeed = 9f };
+        var model = new TrafficCarModel(root, body) { Size = new Vector3(4.3f, 1.8f, 1.5f) };
         var t = root.Transform;
         var wheelMesh = ModelKit.WheelMesh(WheelRadius, 0.22f, false, SteelLight);
         foreach (var (label, x, z) in new[] { ("Front Left", -0.78f, 1.35f), ("Front Right", 0.78f, 1.35f), ("Rear Left", -0.78f, -1.3f), ("Rear Right", 0.78f, -1.3f) })

@@ -47,15 +47,6 @@ public class VehicleModel(SceneObject root, RigidBody body)
     /// <summary>Every renderer of the model, for counting and for tinting.</summary>
     public List<MeshRenderer> Renderers { get; } = [];
 
-    /// <summary>Suspension travel the kit should allow, in metres.</summary>
-    public float SuspensionTravel { get; init; } = 0.3f;
-
-    /// <summary>Largest steering angle of the steered wheels, in degrees.</summary>
-    public float MaxSteerAngle { get; init; } = 32f;
-
-    /// <summary>Top speed the kit should hold the vehicle to, in m/s.</summary>
-    public float TopSpeed { get; init; } = 14f;
-
     /// <summary>Turns all the model's lights on or off.</summary>
     public void SetLights(bool on)
     {

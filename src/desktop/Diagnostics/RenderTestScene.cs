@@ -60,30 +60,30 @@ public static class RenderTestScene
         AddMesh("Excavator", BuildExcavator(), world, isStatic: false).Transform.Position = new Vector3(-4, 0, 6);
         AddMesh("Dump Truck", BuildTruck(), world, isStatic: false).Transform.Position = new Vector3(5, 0, 9);
 
-        var spin = new TestMeshBuilder();
-        spin.Box(Vector3.Zero, new Vector3(2, 1, 2), Sand);
-        spin.Box(new Vector3(0, 0.8f, 0), new Vector3(0.6f, 0.6f, 1.6f), Steel);
-        var spinner = AddMesh("Spinner", spin.Build("Spinner"), world, isStatic: false);
+        var spin = new MeshBuilder();
+        Block(spin, Vector3.Zero, new Vector3(2, 1, 2), Sand);
+        Block(spin, new Vector3(0, 0.8f, 0), new Vector3(0.6f, 0.6f, 1.6f), Steel);
+        var spinner = AddMesh("Spinner", spin.ToMesh("Spinner"), world, isStatic: false);
         spinner.Transform.Position = new Vector3(0.5f, 0.5f, 3);
         spinner.AddComponent<Spinner>();
 
-        var right = new TestMeshBuilder();
-        right.Box(new Vector3(10, 2.5f, 12), new Vector3(1, 5, 1), SpotRed);
-        right.Box(new Vector3(-10, 2.5f, 12), new Vector3(1, 5, 1), SpotGreen);
-        AddMesh("Side Pillars", right.Build("Side Pillars"), world, isStatic: true);
+        var right = new MeshBuilder();
+        Block(right, new Vector3(10, 2.5f, 12), new Vector3(1, 5, 1), SpotRed);
+        Block(right, new Vector3(-10, 2.5f, 12), new Vector3(1, 5, 1), SpotGreen);
+        AddMesh("Side Pillars", right.ToMesh("Side Pillars"), world, isStatic: true);
 
-        var lampMesh = new TestMeshBuilder();
-        lampMesh.Box(Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), new Color(1f, 0.85f, 0.5f));
-        var lamp = AddMesh("Lamp", lampMesh.Build("Lamp"), new Material("Lamp", Color.White) { Emission = 1f }, isStatic: true);
+        var lampMesh = new MeshBuilder();
+        Block(lampMesh, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), new Color(1f, 0.85f, 0.5f));
+        var lamp = AddMesh("Lamp", lampMesh.ToMesh("Lamp"), new Material("Lamp", Color.White) { Emission = 1f }, isStatic: true);
         lamp.Transform.Position = new Vector3(-1.5f, 0.6f, 0);
         var point = lamp.AddComponent<PointLight>();
         point.Color = new Color(1f, 0.75f, 0.4f);
         point.Intensity = 2f;
         point.Range = 8f;
 
-        var glassMesh = new TestMeshBuilder();
-        glassMesh.Box(Vector3.Zero, new Vector3(3, 2, 0.2f), Color.White);
-        AddMesh("Glass", glassMesh.Build("Glass"), new Material("Glass", Glass.WithAlpha(0.45f)), isStatic: true)
+        var glassMesh = new MeshBuilder();
+        Block(glassMesh, Vector3.Zero, new Vector3(3, 2, 0.2f), Color.White);
+        AddMesh("Glass", glassMesh.ToMesh("Glass"), new Material("Glass", Glass.WithAlpha(0.45f)), isStatic: true)
             .Transform.Position = new Vector3(2.5f, 1, 1);
 
         var sound = new SceneObject("Sound Check");
@@ -104,6 +104,10 @@ public static class RenderTestScene
         BuildUi();
     }
 
+    // Tops a touch lighter read as a bevel in flat shading.
+    private static void Block(MeshBuilder b, Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        b.AddBox(Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center), size, color, top: color.Scaled(1.06f));
+
     private static SceneObject AddMesh(string name, Mesh mesh, Material material, bool isStatic)
     {
         var o = new SceneObject(name);
@@ -119,7 +123,7 @@ public static class RenderTestScene
     {
         const int cells = 60;
         const float cell = 4f, roadHalfWidth = 8f, dash = 3f;
-        var b = new TestMeshBuilder();
+        var b = new MeshBuilder();
         var origin = -cells * cell / 2;
         for (var z = 0; z < cells; z++)
         {
@@ -129,58 +133,58 @@ public static class RenderTestScene
                 var z0 = origin + z * cell;
                 var onRoad = x0 >= -roadHalfWidth && x0 < roadHalfWidth && z0 > -40;
                 var color = onRoad ? Asphalt : ((x + z) % 2 == 0 ? Grass : Color.Lerp(Grass, Soil, 0.35f));
-                b.Quad(new Vector3(x0, 0, z0), new Vector3(x0 + cell, 0, z0), new Vector3(x0 + cell, 0, z0 + cell), new Vector3(x0, 0, z0 + cell), Vector3.UnitY, color);
+                b.AddFlatRect(MeshBuilder.At(x0 + cell / 2, 0, z0 + cell / 2), cell, cell, color);
             }
         }
         for (var z0 = -40f; z0 < -origin; z0 += 2 * dash)
-            b.Quad(new Vector3(-0.15f, 0.01f, z0), new Vector3(0.15f, 0.01f, z0), new Vector3(0.15f, 0.01f, z0 + dash), new Vector3(-0.15f, 0.01f, z0 + dash), Vector3.UnitY, Line);
-        return b.Build("Ground");
+            b.AddFlatRect(MeshBuilder.At(0, 0.01f, z0 + dash / 2), 0.3f, dash, Line);
+        return b.ToMesh("Ground");
     }
 
     private static Mesh BuildBuildings()
     {
-        var b = new TestMeshBuilder();
+        var b = new MeshBuilder();
         for (var i = 0; i < 12; i++)
         {
             var floors = 3 + (i * 7 % 8);
             var height = floors * 3f;
             var tint = Color.Lerp(Concrete, Steel, (i % 3) * 0.25f);
-            b.Box(new Vector3(-40 + i * 7.5f, height / 2, 45 + (i % 2) * 8), new Vector3(6, height, 6), tint);
+            Block(b, new Vector3(-40 + i * 7.5f, height / 2, 45 + (i % 2) * 8), new Vector3(6, height, 6), tint);
             for (var f = 0; f < floors; f++)
-                b.Box(new Vector3(-40 + i * 7.5f, f * 3f + 1.8f, 45 + (i % 2) * 8 - 3.02f), new Vector3(5, 1f, 0.05f), Glass.Scaled(0.8f));
+                Block(b, new Vector3(-40 + i * 7.5f, f * 3f + 1.8f, 45 + (i % 2) * 8 - 3.02f), new Vector3(5, 1f, 0.05f), Glass.Scaled(0.8f));
         }
-        return b.Build("Buildings");
+        return b.ToMesh("Buildings");
     }
 
     private static Mesh BuildExcavator()
     {
-        var b = new TestMeshBuilder();
-        b.Box(new Vector3(-1.2f, 0.45f, 0), new Vector3(0.7f, 0.9f, 4.5f), Tyre);
-        b.Box(new Vector3(1.2f, 0.45f, 0), new Vector3(0.7f, 0.9f, 4.5f), Tyre);
-        b.Box(new Vector3(0, 1.4f, -0.3f), new Vector3(2.8f, 1.0f, 3.2f), MachineYellow);
-        b.Box(new Vector3(-0.7f, 2.5f, 0.3f), new Vector3(1.2f, 1.3f, 1.4f), MachineYellow);
-        b.Box(new Vector3(-0.7f, 2.6f, 1.0f), new Vector3(1.0f, 0.8f, 0.05f), Glass);
+        var b = new MeshBuilder();
+        Block(b, new Vector3(-1.2f, 0.45f, 0), new Vector3(0.7f, 0.9f, 4.5f), Tyre);
+        Block(b, new Vector3(1.2f, 0.45f, 0), new Vector3(0.7f, 0.9f, 4.5f), Tyre);
+        Block(b, new Vector3(0, 1.4f, -0.3f), new Vector3(2.8f, 1.0f, 3.2f), MachineYellow);
+        Block(b, new Vector3(-0.7f, 2.5f, 0.3f), new Vector3(1.2f, 1.3f, 1.4f), MachineYellow);
+        Block(b, new Vector3(-0.7f, 2.6f, 1.0f), new Vector3(1.0f, 0.8f, 0.05f), Glass);
         var boom = Quaternion.CreateFromYawPitchRoll(0, -0.6f, 0);
-        b.Box(new Vector3(0.6f, 3.0f, 2.4f), new Vector3(0.5f, 0.5f, 4.0f), boom, MachineYellow);
-        b.Box(new Vector3(0.6f, 2.4f, 4.6f), new Vector3(0.4f, 3f, 0.4f), Steel);
-        b.Box(new Vector3(0.6f, 0.8f, 4.8f), new Vector3(1.2f, 0.8f, 0.9f), Steel);
-        return b.Build("Excavator");
+        Block(b, new Vector3(0.6f, 3.0f, 2.4f), new Vector3(0.5f, 0.5f, 4.0f), MachineYellow, boom);
+        Block(b, new Vector3(0.6f, 2.4f, 4.6f), new Vector3(0.4f, 3f, 0.4f), Steel);
+        Block(b, new Vector3(0.6f, 0.8f, 4.8f), new Vector3(1.2f, 0.8f, 0.9f), Steel);
+        return b.ToMesh("Excavator");
     }
 
     private static Mesh BuildTruck()
     {
-        var b = new TestMeshBuilder();
-        b.Box(new Vector3(0, 1.0f, 0), new Vector3(2.3f, 0.5f, 8.0f), Steel);
-        b.Box(new Vector3(0, 2.1f, 3.2f), new Vector3(2.4f, 1.8f, 1.8f), TruckOrange);
-        b.Box(new Vector3(0, 2.5f, 4.12f), new Vector3(2.0f, 0.8f, 0.05f), Glass);
-        b.Box(new Vector3(0, 2.0f, -1.0f), new Vector3(2.5f, 1.5f, 5.5f), TruckOrange);
-        b.Box(new Vector3(0, 2.8f, -1.0f), new Vector3(2.2f, 0.4f, 5.0f), Sand);
+        var b = new MeshBuilder();
+        Block(b, new Vector3(0, 1.0f, 0), new Vector3(2.3f, 0.5f, 8.0f), Steel);
+        Block(b, new Vector3(0, 2.1f, 3.2f), new Vector3(2.4f, 1.8f, 1.8f), TruckOrange);
+        Block(b, new Vector3(0, 2.5f, 4.12f), new Vector3(2.0f, 0.8f, 0.05f), Glass);
+        Block(b, new Vector3(0, 2.0f, -1.0f), new Vector3(2.5f, 1.5f, 5.5f), TruckOrange);
+        Block(b, new Vector3(0, 2.8f, -1.0f), new Vector3(2.2f, 0.4f, 5.0f), Sand);
         foreach (var z in (ReadOnlySpan<float>)[3f, -1.5f, -3f])
         {
-            b.Box(new Vector3(-1.25f, 0.55f, z), new Vector3(0.5f, 1.1f, 1.1f), Tyre);
-            b.Box(new Vector3(1.25f, 0.55f, z), new Vector3(0.5f, 1.1f, 1.1f), Tyre);
+            Block(b, new Vector3(-1.25f, 0.55f, z), new Vector3(0.5f, 1.1f, 1.1f), Tyre);
+            Block(b, new Vector3(1.25f, 0.55f, z), new Vector3(0.5f, 1.1f, 1.1f), Tyre);
         }
-        return b.Build("Dump Truck");
+        return b.ToMesh("Dump Truck");
     }
 
     private static void BuildUi()
@@ -230,17 +234,17 @@ public static class RenderTestScene
         icons.GetComponent<Image>()!.CornerRadius = 18;
         var labels = new SceneObject("Icon Labels", icons.Transform);
         Stretch(labels.AddComponent<UIRect>());
-        const int perRow = 10;
+        const int perRow = 12;
         for (var i = 0; i < IconNames.All.Length; i++)
         {
             var col = i % perRow;
             var row = i / perRow;
-            var pos = new Vector2(-558 + col * 124, 80 - row * 80);
+            var pos = new Vector2(-566 + col * 103, 80 - row * 80);
             var icon = new SceneObject(IconNames.All[i], icons.Transform);
             Anchor(icon.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, 12), new Vector2(56, 56), new Vector2(0.5f, 0.5f));
             icon.AddComponent<Image>().Sprite = new Sprite(IconNames.All[i]);
             var label = new SceneObject(IconNames.All[i] + " label", labels.Transform);
-            Anchor(label.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, -32), new Vector2(120, 24), new Vector2(0.5f, 0.5f));
+            Anchor(label.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, -32), new Vector2(100, 24), new Vector2(0.5f, 0.5f));
             var t = label.AddComponent<Text>();
             t.Value = IconNames.All[i];
             t.Size = FontSize.Small;

@@ -29,6 +29,7 @@ public static class GameBootstrap
             if (dataDir is not null) DataFolder.Path = dataDir;
             Log.OpenFile(DataFolder.File(LogFileName));
             Prefs.Open(DataFolder.Path);
+            Settings.Open(DataFolder.Path);
             Services.Analytics = new FileAnalytics(DataFolder.File(FileAnalytics.FileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -49,8 +50,12 @@ public static class GameBootstrap
     {
         GameLoop.Reset();
         AudioSystem.Backend = audio;
+        Settings.Changed -= ApplySound;
+        Settings.Changed += ApplySound;
+        ApplySound();
         // Headless runs and screenshots never open links or schedule reminders on the desktop.
         LocalServices.Install(DataFolder.Path, new LocalServiceOptions { ReachDesktop = !options.Headless && options.Screenshot is null });
+        if (!options.Headless) Services.Vibration = new Input.GamepadRumble();
         GameScenes.Register();
         string? sceneName = null;
         if (options.RenderTest)
@@ -70,6 +75,14 @@ public static class GameBootstrap
         var scene = sceneName is null ? SceneManager.LoadNow(0) : SceneManager.LoadNow(sceneName);
         Log.Info(options.Level is null ? $"Started scene {scene.Name}" : $"Started scene {scene.Name} at level {options.Level}");
         return null;
+    }
+
+    /// <summary>The volumes of the settings, heard at once.</summary>
+    private static void ApplySound()
+    {
+        AudioSystem.MasterVolume = Settings.MasterVolume;
+        AudioSystem.MusicVolume = Settings.MusicVolume;
+        AudioSystem.EffectsVolume = Settings.EffectsVolume;
     }
 
     /// <summary>An error no one caught: the whole story goes to the log (and the console), then the run ends.</summary>

@@ -17,7 +17,7 @@ namespace DigSite.Desktop.Window;
 
 /// <summary>
 /// The window's frame loop: devices into the input state, one game frame, sounds, then the world,
-/// the UI and the overlay. Window keys: F11 or Alt+Enter for full screen, F3 for the frame readout.
+/// the UI and the overlay. Window keys: F11 or Alt+Enter for full screen, the readout key (F3) for the frame readout.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
@@ -34,6 +34,7 @@ internal sealed class WindowSession : IDisposable
     private readonly UiRenderer ui;
     private readonly DebugOverlay overlay = new();
     private readonly RunLimit limit;
+    private readonly WindowSettings settings;
 
     public WindowSession(RunOptions options, AudioOutput audio)
     {
@@ -41,6 +42,7 @@ internal sealed class WindowSession : IDisposable
         this.audio = audio;
         limit = new RunLimit(options);
         ui = new UiRenderer(batch);
+        settings = new WindowSettings(options.FixedStep);
     }
 
     public int Run(TextWriter error)
@@ -55,9 +57,11 @@ internal sealed class WindowSession : IDisposable
         int? automationExit = null;
         while (!Raylib.WindowShouldClose() && !StopSignal.Requested)
         {
-            HandleWindowKeys();
+            settings.BeforeInput();
             PaceFrames();
             DeviceInput.Poll();
+            settings.AfterInput();
+            overlay.Visible = WindowSettings.Readout;
             GameLoop.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             audio.Update();
             limit.CountFrame();
@@ -80,6 +84,7 @@ internal sealed class WindowSession : IDisposable
                 screenshotProblem = Screenshot.Save(path);
                 screenshotTaken = screenshotProblem is null;
             }
+            settings.AfterDrawing();
             Raylib.EndDrawing();
             if (limit.Reached || automationExit is not null) break;
         }
@@ -118,14 +123,6 @@ internal sealed class WindowSession : IDisposable
         if (wanted == pacedAt) return;
         pacedAt = wanted;
         Raylib.SetTargetFPS(wanted);
-    }
-
-    private void HandleWindowKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        // Borderless full screen: true full screen under some X servers keeps the old size and draws in a corner.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
     }
 
     // Frame rate and allocations are measured after the warm-up, when caches are full and the scene runs steadily.

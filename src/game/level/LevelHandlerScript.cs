@@ -17,7 +17,9 @@ public sealed class LevelHandlerScript : Component
 
     public static LevelHandlerScript LHS;
 
+    [MayBeUnset("Levels count from 1; entry 0 holds none.", Entry = 0)]
     public List<SceneObject?> Levels = [];
+    [MayBeUnset("Levels count from 1; entry 0 holds none.", Entry = 0)]
     public List<SceneObject?> Levels_Offroad = [];
     public SceneObject cityEnv;
     public SceneObject cityLevels;

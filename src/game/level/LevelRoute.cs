@@ -15,5 +15,6 @@ public sealed class LevelRoute : Component
     public List<Transform> toFinalSpot = [];
 
     /// <summary>Where the drivable excavator stops to dig (the excavator levels).</summary>
+    [MayBeUnset("Only the levels where the player drives the excavator to the pile have one.")]
     public Transform? digStop;
 }

@@ -17,6 +17,7 @@ public sealed class LevelSetup : Component
     public bool isLastTruck;
     public bool isLastExcavtor;
     public bool startMove_Excavator;
+    [MayBeUnset("No level of this game sets one; the controller checks before it turns it off.")]
     public Collider? ColliderForBreak;
     public int selectedvehicle;
     public SceneObject intaialParking;

@@ -1,5 +1,6 @@
 using System.Collections;
 using DigSite.Game.Ads;
+using DigSite.Game.Options;
 using DigSite.Game.State;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Diagnostics;
@@ -46,9 +47,13 @@ public sealed class Menus_Script_Handler : Component
 
     private Routine? pendingTurnOff;
 
-    /// <summary>Store addresses of this game and of its maker.</summary>
-    public string rateUsLink = "https://digsite.example.org/store/digsite";
-    public string moreAppsLink = "https://digsite.example.org/store/developer";
+    /// <summary>Store addresses of this game and of its maker; the content fills them from the link file.</summary>
+    /// <summary>The settings screen over the menu; while it is open, Escape is its back key, not the exit prompt.</summary>
+    [MayBeUnset("a menu without a settings screen keeps Escape for the exit prompt")]
+    public SettingsScreen? settings;
+
+    public string rateUsLink = LinkAddresses.BuiltIn.StorePage;
+    public string moreAppsLink = LinkAddresses.BuiltIn.MoreGames;
 
     public int PlayerPrefUnlockValue => playerPrefUnlockValue;
     public int PlayerPrefUnlockValue_offroad => playerPrefUnlockValue_offroad;
@@ -77,7 +82,7 @@ public sealed class Menus_Script_Handler : Component
 
     protected override void Update()
     {
-        if (!inLevelSelection && InputState.GetKeyDown(Key.Escape)) AdsUtility.showExitAd();
+        if (!inLevelSelection && InputState.GetKeyDown(Key.Escape) && settings is not { HoldsBackKey: true }) AdsUtility.showExitAd();
     }
 
     public void playButton()

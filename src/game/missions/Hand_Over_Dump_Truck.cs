@@ -25,7 +25,9 @@ public sealed class Hand_Over_Dump_Truck : Component
     public static readonly Vector3 BucketAfterTip = new(90, 0, 0);
     public static readonly Vector3 BodyAfterLoad = new(0, 28, 0);
 
+    [MayBeUnset("Taken from the bucket's second child when the component starts or first pours.")]
     public SceneObject sandParticles;
+    [MayBeUnset("Taken from the bucket's first child when the component starts or first pours.")]
     public SceneObject sand_InHand;
     public SceneObject sandDumped_Tipper;
     public SceneObject[] sands_InDumpTruck = [];

@@ -23,13 +23,19 @@ public sealed class Parking_Truck : Component
     /// <summary>Parking indicator fill per second of game time inside the final spot.</summary>
     public const float IndicatorFillRate = 4f;
 
+    private const string TakenAtStart = "Taken from the truck and the controller when the component starts; empty while the truck sits out the level.";
+    private const string NotRead = "No operation of the truck's parking reads it.";
+
     public Material green;
     public Material red;
     public SceneObject truckCamera;
     public SceneObject dumperTipperButton;
+    [MayBeUnset(TakenAtStart)]
     public SceneObject finalParkingStuff;
+    [MayBeUnset(TakenAtStart)]
     public SceneObject initailParking;
     public Gameplay_Script_Handler gsh;
+    [MayBeUnset(TakenAtStart)]
     public Vehicle_Drive_Input vsi;
     public bool levelNumber_1;
     public SceneObject GamePlayButtons;
@@ -38,13 +44,21 @@ public sealed class Parking_Truck : Component
     public SceneObject Dump_button;
     public bool playonce;
     public bool stayParkingOn;
+    [MayBeUnset(NotRead)]
     public ControlsSettings_Handler? csh;
+    [MayBeUnset(NotRead)]
     public TipperDetected_State? tds;
+    [MayBeUnset(NotRead)]
     public SceneObject? levelComCam;
+    [MayBeUnset(NotRead)]
     public SceneObject? Maincamera;
+    [MayBeUnset(NotRead)]
     public SceneObject? excavter_drive_controls;
 
     private static readonly List<Collider> ColliderScratch = [];
+
+    // The spot holding the truck: a spot takes it only once it stands wholly inside and slow, then once.
+    private SceneObject? heldOn;
 
     protected override void Start()
     {
@@ -57,22 +71,7 @@ public sealed class Parking_Truck : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.Tag == SceneTags.LoadingSpot)
-        {
-            PlayCheckpoint();
-            Simple_parking.SetMaterial(o, green);
-            var marker = Marker(o);
-            marker?.SetActive(false);
-            StartCoroutine(delayed_TruckResponse(marker));
-        }
-        if (o.Tag == SceneTags.FinalSpot)
-        {
-            PlayCheckpoint();
-            Simple_parking.SetMaterial(o, green);
-            Marker(o)?.SetActive(false);
-            SetTipper(true);
-            SetKinematic(true);
-        }
+        TryHold(other);
         if (o.Tag == SceneTags.Checkpoint)
         {
             PlayCheckpoint();
@@ -82,13 +81,14 @@ public sealed class Parking_Truck : Component
         if (o.Tag == SceneTags.FailZone)
         {
             PlayCheckpoint();
-            Gameplay_Script_Handler.gph.level_fail_dailoug();
+            Gameplay_Script_Handler.gph.level_fail_dailoug(FailReasons.ClosedRoad);
         }
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.SceneObject.Tag != SceneTags.FinalSpot) return;
+        TryHold(other);
+        if (other.SceneObject.Tag != SceneTags.FinalSpot || heldOn != other.SceneObject) return;
         if (MissionRules.IsCity)
         {
             if (MissionRules.City(1, 2))
@@ -121,6 +121,7 @@ public sealed class Parking_Truck : Component
     protected override void OnTriggerExit(Collider other)
     {
         var o = other.SceneObject;
+        if (heldOn == o) heldOn = null;
         if (o.Tag == SceneTags.FinalSpot)
         {
             Parking_indicator.GetComponent<Image>()!.FillAmount = 0f;
@@ -132,6 +133,28 @@ public sealed class Parking_Truck : Component
             Simple_parking.SetMaterial(o, red);
             Marker(o)?.SetActive(true);
             SetTipper(false);
+        }
+    }
+
+    /// <summary>The spot's arrival effects, once the truck stands wholly inside it and slow.</summary>
+    private void TryHold(Collider spot)
+    {
+        var o = spot.SceneObject;
+        if (heldOn == o || (o.Tag != SceneTags.LoadingSpot && o.Tag != SceneTags.FinalSpot)) return;
+        if (!SpotFit.Holds(spot, SceneObject, SceneObject.GetComponent<RigidBody>())) return;
+        heldOn = o;
+        PlayCheckpoint();
+        Simple_parking.SetMaterial(o, green);
+        var marker = Marker(o);
+        marker?.SetActive(false);
+        if (o.Tag == SceneTags.LoadingSpot)
+        {
+            StartCoroutine(delayed_TruckResponse(marker));
+        }
+        else
+        {
+            SetTipper(true);
+            SetKinematic(true);
         }
     }
 

@@ -39,6 +39,23 @@ public sealed partial class Gameplay_Script_Handler
         fuelFactor.fuelCheck = false;
     }
 
+    /// <summary>
+    /// The window lost focus during play: the same hold as the pause button (clock, sound, the pause dialog)
+    /// but without its ad requests, since nobody is looking. Does nothing once the run has ended, while a
+    /// dialog is open, or while the play buttons are not up.
+    /// </summary>
+    public void PauseOnFocusLoss()
+    {
+        if (level_complete_or_fail_event || pause_dailoug.ActiveSelf || !gp_1.ActiveSelf) return;
+        GP_sound.SetActive(false);
+        AudioSystem.Paused = true;
+        hide_all_game_play_buttons();
+        Clock.TimeScale = RunTimeScale.Paused;
+        pause_dailoug.SetActive(true);
+        fuelFactor.UIOff();
+        fuelFactor.fuelCheck = false;
+    }
+
     public void resume_game_play()
     {
         Clock.TimeScale = RunTimeScale.Playing;
@@ -112,6 +129,13 @@ public sealed partial class Gameplay_Script_Handler
         OffVehicles();
         level_complete.SetActive(true);
         AdsUtility.showAd(5);
+    }
+
+    /// <summary>Ends the run as failed and says why on the failure dialog; the first reason of a run stands.</summary>
+    public void level_fail_dailoug(string reason)
+    {
+        if (!level_complete_or_fail_event && failReasonText is not null) failReasonText.Value = reason;
+        level_fail_dailoug();
     }
 
     /// <summary>Every call sends its event; only the first end of a run shows the failure.</summary>

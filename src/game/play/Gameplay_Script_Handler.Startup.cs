@@ -38,7 +38,13 @@ public sealed partial class Gameplay_Script_Handler
             return;
         }
 
-        StartCoroutine(loadScreenDisplay());
+        // Over a running cut-scene the loading screen and the objective would hide it: they wait for its end.
+        if (cutSceneObject is { ActiveInHierarchy: true })
+        {
+            loadingWaitsForCutScene = true;
+            hide_all_game_play_buttons();
+        }
+        else StartCoroutine(loadScreenDisplay());
         FindLevelSetup(handler);
         PlaceStartingVehicle();
         TakeLevelControls();
@@ -145,7 +151,7 @@ public sealed partial class Gameplay_Script_Handler
         var vehicle = vehicles[Constants.vehicleNo];
         vehicle.Transform.CopyWorldPose(LS.pos1);
         vehicle.SetActive(true);
-        currentControls = vehicle.GetComponent<Vehicle_Drive_Input>()!;
+        currentControls = vehicle.GetComponent<Vehicle_Drive_Input>();
     }
 
     private void TakeLevelControls()

@@ -18,6 +18,8 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>Name of the controller's scene object, by which other components find it.</summary>
     public const string SceneObjectName = "Gameplay_Script";
 
+    private const string NotRead = "No operation of the controller reads it.";
+
     public static Gameplay_Script_Handler gph;
 
     public SceneObject objective_dailoug;
@@ -33,6 +35,10 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject loadingScreenObject;
     public SceneObject pause_dailoug;
     public SceneObject level_fail;
+
+    /// <summary>The failure dialog's sentence about why the run failed.</summary>
+    [MayBeUnset("without it the failure dialog keeps its general sentence")]
+    public Text? failReasonText;
     public SceneObject level_complete;
     public SceneObject GP_sound;
     public bool level_complete_or_fail_event;
@@ -42,22 +48,28 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     /// <summary>The scene's listener objects; carried, read by no operation.</summary>
     public List<SceneObject> audio = [];
+    [MayBeUnset(NotRead)]
     public SceneObject rate_us_dialoug;
     public SceneObject escavatorMovementControls;
     public SceneObject escavatorEscavateControls;
     public bool displayObjectiveDialoug;
-    public Cut_Scene_Handler csh;
+    [MayBeUnset("only City 1 stages the contract scene")]
+    public Cut_Scene_Handler? csh;
     public SceneObject contract_image;
     public SceneObject secDialoug;
+    [MayBeUnset(NotRead)]
     public SceneObject cutSceneCamera;
-    public SceneObject cutSceneObject;
+    [MayBeUnset("only City 1 stages the contract scene")]
+    public SceneObject? cutSceneObject;
     public SceneObject busLights;
     public SceneObject busLightButton;
     public int busLight_Count;
     public Sprite busLight_On;
     public Sprite busLight_Off;
     public int levelNumber;
+    [MayBeUnset(NotRead)]
     public TutorialScript tutorial;
+    [MayBeUnset(NotRead)]
     public SceneObject excavators;
     public ExcavatorMaterial? material;
     public ExcavatorMaterial? material_dump;
@@ -68,7 +80,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject Ex_Dum_Controls;
     public AudioSource checkpointsound;
     public LevelSetup LS;
-    public Vehicle_Drive_Input currentControls;
+    /// <summary>The driven vehicle's input adapter; none while the level's machine is not driven (the crane).</summary>
+    [MayBeUnset("the crane has no drive adapter; the drive buttons then do nothing")]
+    public Vehicle_Drive_Input? currentControls;
     public Text objText;
     public List<SceneObject> vehicles = [];
     public List<Vehicle_Controls_Selected> vcs = [];
@@ -82,6 +96,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject parking2;
     public AudioSource SkidSound;
     public AudioSource SandDumping;
+    [MayBeUnset("The scene may pulse the dump button another way; the controller checks before it stops this animator.")]
     public GameAnimator? DumpButtonanimator;
 
     /// <summary>Shown instead of the level when the stored level number names no level; carries a way back.</summary>

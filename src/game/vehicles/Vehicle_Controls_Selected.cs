@@ -11,6 +11,8 @@ namespace DigSite.Game.Vehicles;
 /// </summary>
 public sealed partial class Vehicle_Controls_Selected : Component
 {
+    private const string MachineControlsUnused = "Working controls of the mixer, crane and bus; no operation of the game reads them.";
+
     public Vehicle_Follow_Camera vcc;
     public Gameplay_Script_Handler gsh;
     public SimpleJoystick simpleJoystick_Horizontal;
@@ -51,24 +53,38 @@ public sealed partial class Vehicle_Controls_Selected : Component
     public bool mixerEmpty;
     public bool startFilling_Solution;
     public bool onceComplete;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject concreteSolution;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject dumpingCamera;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject mixerSolutionInTruck_Slider;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject mixerTruck;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject mixerPumpSolution;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject pump_SolutionButton;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject mixerBelt;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject mixerSendingButton;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject mixerSliderSolution;
     public int mixerDumpControlState;
     public int mixerPumpControlState;
     public int currentSize;
+    [MayBeUnset(MachineControlsUnused)]
     public DumpingForStation_Mixer dumpingForStation_Mixer;
     public SceneObject[] concreteSolutionFilling = [];
     public bool using_craneMachinery;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject craneCamera;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject craneRotatableBody;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject rope_Propeller;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject crane_handMovement;
     public float rotationValue_Crane;
     public float clamp_valueRope_Propller;
@@ -79,13 +95,18 @@ public sealed partial class Vehicle_Controls_Selected : Component
     public bool atEndofHand_Movement_start;
     public bool atEndofHand_Movement_end;
     public bool using_pickUpBus;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject busDoorState_Button;
+    [MayBeUnset(MachineControlsUnused)]
     public SceneObject busAnimatorComponent;
     public int busDoorState_Value;
+    [MayBeUnset(MachineControlsUnused)]
     public Sprite busDoorState_Open;
+    [MayBeUnset(MachineControlsUnused)]
     public Sprite busDoorState_Close;
     public bool using_RoadPainter;
     public bool levelComplete_DumpTruck;
+    [MayBeUnset("A level without a closing shot ends on the driving camera.")]
     public SceneObject? levelCompleteCamera;
     public Transform ex_Cam_pos;
 }

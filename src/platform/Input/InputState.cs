@@ -23,8 +23,11 @@ public static class InputState
     public static Vector2 PointerDelta { get; set; }
     public static float Scroll { get; set; }
 
+    /// <summary>The window's size until the host reports one.</summary>
+    public static readonly Vector2 DefaultScreenSize = new(1280, 720);
+
     /// <summary>Size of the window in pixels; the UI canvas scales to it.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public static Vector2 ScreenSize { get; set; } = DefaultScreenSize;
 
     public static bool GetKey(Key k) => Held[(int)k];
     public static bool GetKeyDown(Key k) => Pressed[(int)k];

@@ -17,6 +17,9 @@ public abstract class Collider : Component
 
     protected Collider() => Serial = ++nextSerial;
 
+    /// <summary>Numbers colliders from 1 again; only once no collider of an earlier run is left.</summary>
+    internal static void RestartSerials() => nextSerial = 0;
+
     /// <summary>Offset of the shape's centre in the object's local frame.</summary>
     public Vector3 Center
     {

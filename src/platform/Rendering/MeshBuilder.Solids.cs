@@ -7,9 +7,10 @@ public sealed partial class MeshBuilder
 {
     /// <summary>
     /// A box of <paramref name="size"/> centred at the transform's origin. A bevel above zero cuts every
-    /// edge at 45° by that many metres (clamped to just under half the smallest side).
+    /// edge at 45° by that many metres (clamped to just under half the smallest side). A top colour, if
+    /// given, paints the local +Y face alone.
     /// </summary>
-    public void AddBox(in Matrix4x4 transform, Vector3 size, Color color, float bevel = 0f)
+    public void AddBox(in Matrix4x4 transform, Vector3 size, Color color, float bevel = 0f, Color? top = null)
     {
         var h = size * 0.5f;
         var r = MathF.Min(bevel, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
@@ -17,12 +18,12 @@ public sealed partial class MeshBuilder
         {
             for (var axis = 0; axis < 3; axis++)
                 for (var sign = -1; sign <= 1; sign += 2)
-                    BoxFace(transform, h, axis, sign, 0f, color);
+                    BoxFace(transform, h, axis, sign, 0f, axis == 1 && sign > 0 ? top ?? color : color);
             return;
         }
         for (var axis = 0; axis < 3; axis++)
             for (var sign = -1; sign <= 1; sign += 2)
-                BoxFace(transform, h, axis, sign, r, color);
+                BoxFace(transform, h, axis, sign, r, axis == 1 && sign > 0 ? top ?? color : color);
 
         // Edge chamfers: one quad for each pair of neighbouring faces.
         for (var a = 0; a < 3; a++)

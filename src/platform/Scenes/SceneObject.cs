@@ -187,4 +187,7 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    /// <summary>Numbers objects from 1 again; only once no object of an earlier run is left.</summary>
+    internal static void RestartIds() => nextId = 0;
 }

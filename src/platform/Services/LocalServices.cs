@@ -43,7 +43,7 @@ public static class LocalServices
             options.ReachDesktop ? launcher : null,
             HostOs.Current,
             TimeProvider.System);
-        Services.Vibration = new NoVibration();
+        Services.Vibration = new CameraShakeVibration();
     }
 
     /// <summary>Stands in for the launcher where the desktop must not be reached: nothing is started.</summary>

@@ -25,6 +25,12 @@ public static class Tween
     /// <summary>The clock a tween follows unless it sets one.</summary>
     public static TimeMode DefaultTimeMode { get; set; } = TimeMode.Scaled;
 
+    internal static void ResetDefaults()
+    {
+        DefaultEase = Ease.OutQuad;
+        DefaultTimeMode = TimeMode.Scaled;
+    }
+
     /// <summary>Moves to a world position.</summary>
     public static TweenHandle Move(Transform transform, Vector3 to, float duration) =>
         Make(TweenKind.Position, transform, duration, new Vector4(to, 0f));

@@ -1,4 +1,4 @@
-using DigSite.Game.Ads;
+using DigSite.Game.State;
 using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
@@ -6,7 +6,6 @@ using DigSite.Platform.Services.Ads;
 using DigSite.Platform.Services.Links;
 using DigSite.Platform.Services.Notifications;
 using DigSite.Platform.Services.Toasts;
-using DigSite.Platform.Storage;
 using Svc = DigSite.Platform.Services.Services;
 
 namespace DigSite.Game.Tests.Ads;
@@ -18,12 +17,8 @@ internal sealed class AdsTestKit
 
     public AdsTestKit(Action? buildMenu = null)
     {
-        GameLoop.Reset();
-        Svc.Clear();
-        Prefs.OpenInMemory();
+        ProcessState.ResetForTests();
         Log.Capture = [];
-        AdsUtility.ResetForNewProcess();
-        LocalNotification.ResetForNewProcess();
         Ads = new LocalAdService(AllPlacements(), new AdCallJournal(null));
         Svc.Ads = Ads;
         Svc.Toast = Toast;

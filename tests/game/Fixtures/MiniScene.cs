@@ -1,7 +1,6 @@
 using DigSite.Game.State;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
-using DigSite.Platform.Storage;
 
 namespace DigSite.Game.Tests.Fixtures;
 
@@ -10,9 +9,7 @@ public static class MiniScene
 {
     public static Scene Load(Action build)
     {
-        GameLoop.Reset();
-        Prefs.OpenInMemory();
-        Constants.ResetForNewProcess();
+        ProcessState.ResetForTests();
         SceneManager.Register("Test", _ => build());
         return SceneManager.LoadNow("Test");
     }

@@ -54,20 +54,13 @@ public sealed class PlayWorld
     /// <summary>Stores the level and mode, builds the scene list and loads "Level1".</summary>
     public static PlayWorld Load(int mode, int level, Action<int, LevelSetup>? tuneSetup = null, Action<PlayWorld>? extra = null)
     {
-        GameLoop.Reset();
-        Prefs.OpenInMemory();
-        Constants.ResetForNewProcess();
-        AdsUtility.ResetForNewProcess();
-        Gameplay_Script_Handler.gph = null!;
-        LevelHandlerScript.LHS = null!;
-        NextButtonPressed.instance = null;
+        ProcessState.ResetForTests();
 
         var w = new PlayWorld { mode = mode, tuneSetup = tuneSetup, extra = extra };
         Services.Ads = w.Ads;
         Services.Analytics = w.Analytics;
         AdsUtility.initializeBannerObjects();
         DigSite.Game.Play.Vibration.Service = w.Vibration;
-        Log.ToConsole = false;
         Log.Capture = w.LogLines;
 
         Constants.selectedmode = mode;
@@ -279,7 +272,7 @@ public sealed class PlayWorld
         g.secDialoug = Obj("Secondary dialog", active: false);
         var textHolder = Obj("Frame", parent: Obj("Panel", parent: g.secDialoug));
         textHolder.AddComponent<Text>();
-        g.cutSceneObject = Obj("Cut scene");
+        g.cutSceneObject = Obj("Cut scene", active: false);
         g.busLights = Obj("Bus lights", active: false);
         g.busLightButton = Obj("Bus light button");
         g.busLightButton.AddComponent<Image>();

@@ -1,6 +1,5 @@
 using DigSite.Game.Level;
 using DigSite.Game.State;
-using DigSite.Platform.Host;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Storage;
@@ -16,9 +15,7 @@ public sealed class LevelHandlerTests
 
     private static World Start(int mode, string key, int level, Action<int, LevelSetup>? tune = null)
     {
-        GameLoop.Reset();
-        Prefs.OpenInMemory();
-        Constants.ResetForNewProcess();
+        ProcessState.ResetForTests();
         Constants.selectedmode = mode;
         Prefs.SetInt(key, level);
         LevelHandlerScript handler = null!;

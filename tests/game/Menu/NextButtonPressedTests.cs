@@ -1,5 +1,5 @@
 using DigSite.Game.Menu;
-using DigSite.Platform.Host;
+using DigSite.Game.State;
 using DigSite.Platform.Scenes;
 
 namespace DigSite.Game.Tests.Menu;
@@ -9,8 +9,7 @@ public sealed class NextButtonPressedTests
     [Fact]
     public void The_first_carrier_survives_scene_loads_with_its_flag_and_later_copies_remove_themselves()
     {
-        GameLoop.Reset();
-        NextButtonPressed.instance = null;
+        ProcessState.ResetForTests();
         SceneManager.Register("Main_Menu", _ => new SceneObject(NextButtonPressed.ObjectName).AddComponent<NextButtonPressed>());
         SceneManager.Register("Level1", _ => new SceneObject("Level"));
 
@@ -32,8 +31,7 @@ public sealed class NextButtonPressedTests
     [Fact]
     public void A_gameplay_run_without_a_menu_before_it_makes_its_own_carrier()
     {
-        GameLoop.Reset();
-        NextButtonPressed.instance = null;
+        ProcessState.ResetForTests();
         SceneManager.Register("Level1", _ => new SceneObject("Level"));
         SceneManager.LoadNow("Level1");
 

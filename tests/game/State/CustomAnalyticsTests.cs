@@ -8,14 +8,13 @@ public sealed class CustomAnalyticsTests : IDisposable
 {
     private readonly string file = Path.Combine(Path.GetTempPath(), "digsite-analytics-" + Guid.NewGuid().ToString("N") + ".jsonl");
 
-    public CustomAnalyticsTests() => Log.Capture = [];
-
-    public void Dispose()
+    public CustomAnalyticsTests()
     {
-        Log.Capture = null;
-        Services.Analytics = null;
-        File.Delete(file);
+        ProcessState.ResetForTests();
+        Log.Capture = [];
     }
+
+    public void Dispose() => File.Delete(file);
 
     [Theory]
     [InlineData("Level Fail 3", "Level_Fail_3")]

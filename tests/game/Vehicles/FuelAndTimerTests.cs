@@ -9,8 +9,8 @@ namespace DigSite.Game.Tests.Vehicles;
 public sealed class FuelAndTimerTests
 {
     [Theory]
-    [InlineData(0, 200f, "Fuel left : 200%")]
-    [InlineData(1, 600f, "Fuel left : 600%")]
+    [InlineData(0, 200f, "Fuel left : 100%")]
+    [InlineData(1, 600f, "Fuel left : 100%")]
     public void The_tank_starts_full_by_mode_whatever_the_scene_sets(int mode, float tank, string caption)
     {
         var w = PlayWorld.Load(mode, 2, extra: p => { p.Fuel.startFuel = 50f; p.Fuel.maxFuel = 80f; });
@@ -30,11 +30,12 @@ public sealed class FuelAndTimerTests
         Assert.Equal(200f, w.Fuel.startFuel);
         w.Gph.Ok_dailoug_pressed();
 
-        w.Seconds(199f);
+        // The caption reads the share of the tank: two units of 200 are 1 %.
+        w.Seconds(198f);
         Assert.Equal("Fuel left : 1%", w.Fuel.fuelIndicatorTxt.Value);
         Assert.False(w.Gph.level_fail.ActiveSelf);
 
-        w.Seconds(1f);
+        w.Seconds(2f);
         Assert.True(w.Gph.level_fail.ActiveSelf);
         Assert.Equal(0f, w.Fuel.startFuel);
         Assert.Equal(FuelFactor.EmptyCaption, w.Fuel.fuelIndicatorTxt.Value);
@@ -47,7 +48,7 @@ public sealed class FuelAndTimerTests
     }
 
     [Fact]
-    public void Less_than_half_a_unit_reads_0_percent_without_failing()
+    public void Less_than_half_a_percent_reads_0_percent_without_failing()
     {
         var w = PlayWorld.Load(0, 2);
         w.Frames(1);

@@ -48,6 +48,20 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void A_top_colour_paints_only_the_face_that_was_up_before_the_transform()
+    {
+        var top = Color.FromHex("#FFE680");
+        var tilt = MeshBuilder.Pose(new(1, 2, 3), new(90, 30, 0));
+        var b = new MeshBuilder();
+        b.AddBox(tilt, new Vector3(2, 3, 4), Paint, top: top);
+        var mesh = b.ToMesh("box");
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, tilt));
+        for (var i = 0; i < mesh.Positions.Length; i++)
+            Assert.Equal(Vector3.Dot(mesh.Normals[i], up) > 0.999f, mesh.Colors[i] == top);
+        Assert.Equal(4, mesh.Colors.Count(c => c == top));
+    }
+
+    [Fact]
     public void Heightfield_faces_up_and_its_cell_interpolation_matches_the_triangles()
     {
         static float Height(float x, float z) => 3f * MathF.Sin(x * 0.3f) + 2f * MathF.Cos(z * 0.2f) + 0.1f * x;

@@ -20,7 +20,7 @@ public sealed class LocalServicesTests
         Assert.NotNull(Svc.Analytics);
         Assert.IsType<OverlayToast>(Svc.Toast);
         Assert.NotNull(Svc.Vibration);
-        Assert.False(Svc.Urls!.Open("https://digsite.example"));
+        Assert.False(Svc.Urls!.Open("https://digsite.example.org"));
 
         var ads = Assert.IsType<LocalAdService>(Svc.Ads);
         Assert.NotEmpty(ads.Config.Placements);

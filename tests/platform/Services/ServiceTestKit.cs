@@ -3,7 +3,6 @@ using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Services.Ads;
 using DigSite.Platform.Services.Processes;
-using DigSite.Platform.Storage;
 
 namespace DigSite.Platform.Tests.Services;
 
@@ -14,9 +13,7 @@ internal static class ServiceTestKit
 
     public static void FreshEngine()
     {
-        GameLoop.Reset();
-        Platform.Services.Services.Clear();
-        Prefs.OpenInMemory();
+        PlatformState.ResetForTests();
         Log.Capture = [];
         SceneManager.Register("Menu", _ => { });
         SceneManager.Register("Level", _ => { });

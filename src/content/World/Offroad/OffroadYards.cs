@@ -146,11 +146,14 @@ internal static class OffroadYards
             var yaw = s.Size.X > s.Size.Y ? 0f : 90f;
             PropShapes.SiteCabin(o, g, new Vector3(s.Centre.X, y, s.Centre.Y), yaw, k == 2 ? Color.FromHex("#C8372D") : Color.FromHex("#D9A521"));
         }
-        // The bus stop: a post with a sign and a bench.
-        var stop = At(pad, 10f, -6f);
+        // The bus stop on the north side of the camp's lane, where the bus stands heading west: a post
+        // with a sign and a bench.
+        var stop = At(pad, 2f, -0.7f);
         o.AddCylinder(MeshBuilder.At(stop.X, y + 1.5f, stop.Z), 0.06f, 3f, 6, SteelLight);
-        o.AddBox(MeshBuilder.At(stop.X, y + 2.8f, stop.Z), new Vector3(0.7f, 0.7f, 0.05f), Color.FromHex("#2F6DB5"));
-        o.AddBox(MeshBuilder.At(stop.X + 2f, y + 0.45f, stop.Z), new Vector3(1.8f, 0.08f, 0.5f), Bark);
+        o.AddBox(MeshBuilder.At(stop.X, y + 2.8f, stop.Z), new Vector3(0.05f, 0.7f, 0.7f), Color.FromHex("#2F6DB5"));
+        o.AddBox(MeshBuilder.At(stop.X + 2.6f, y + 0.45f, stop.Z + 0.4f), new Vector3(1.8f, 0.08f, 0.5f), Bark);
+        foreach (var dx in new[] { 1.9f, 3.3f })
+            o.AddBox(MeshBuilder.At(stop.X + dx, y + 0.2f, stop.Z + 0.4f), new Vector3(0.08f, 0.4f, 0.45f), Steel);
         PropShapes.Heap(o, At(pad, -4f, 4f), 0.8f, 0.3f, RockDark, 61);
     }
 
