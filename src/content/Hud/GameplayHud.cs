@@ -218,7 +218,8 @@ public static class GameplayHud
         h.MixerFillGauge = Gauge("Concrete Mixer Slider", c, "Filling the drum", new Vector2(0, -66), 0f);
         h.MixerLoadGauge = Gauge("Concrete Solution Slider", c, "Concrete in the drum", new Vector2(0, -66), 100f);
         h.PumpControls = UiKit.Stretch("Mixer Pump Button", c, 0f, active: false);
-        h.PumpGauge = Gauge("Pump Slider", h.PumpControls.Transform, "Pumped to the site", new Vector2(0, -136), 0f);
+        // Below the distance readout, which keeps its place under the drum's gauge.
+        h.PumpGauge = Gauge("Pump Slider", h.PumpControls.Transform, "Pumped to the site", new Vector2(0, -196), 0f);
         h.PumpButton = UiKit.Button("Pump Button", h.PumpControls.Transform, UiKit.BottomRight, new Vector2(-24, 24), new Vector2(220, 112), "play", "Pump", accent: true);
         h.MixerDumpButton = UiKit.Button("Mixer Dump Button", c, UiKit.BottomRight, new Vector2(-260, 24), new Vector2(112, 112), "dump_down", active: false);
         h.MixerDumpButton.Interactable = false;
