@@ -63,9 +63,10 @@ public sealed class DiggingAidsTests
         GameLoop.Frame(Frame);
         Assert.Equal(0f, scoop.Fill);
 
-        // Switched off, the gauge goes and stays gone.
-        gauge.Enabled = false;
+        // Switched off in Settings, the gauge goes at once and stays gone.
+        Platform.Storage.Settings.FillIndicator = false;
         Seconds(0.2f);
+        Assert.False(gauge.Enabled);
         Assert.False(gauge.gauge.ActiveSelf);
     }
 }

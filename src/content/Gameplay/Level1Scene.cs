@@ -1,10 +1,11 @@
 using DigSite.Content.Hud;
-using DigSite.Content.Settings;
-using DigSite.Game.Options;
-using DigSite.Content.Missions;
+using DigSite.Content.LevelData;
 using DigSite.Content.Levels;
+using DigSite.Content.Missions;
 using DigSite.Content.Models;
+using DigSite.Content.Settings;
 using DigSite.Game.Menu;
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Game.Vehicles;
@@ -24,14 +25,18 @@ public static class Level1Scene
     public const float BucketStep = 1.5f;
 
 
-    public static void Build(Scene scene)
+    /// <summary>The gameplay scene with the shipped level files read for it.</summary>
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Load());
+
+    public static void Build(Scene scene, GameLevels levels)
     {
-        var world = Level1WorldBuilder.Build(scene);
+        var world = Level1WorldBuilder.Build(scene, levels.City, levels.Offroad);
         var level = RunningLevel.FromSelection(world);
         var gph = new Gameplay_Script_Handler();
         var sounds = GameplaySounds.Build(gph);
         var hud = GameplayHud.Build(gph);
         HudBinding.Bind(gph, hud);
+        if (level is null) ExplainUnavailable(hud, levels);
         var cameras = GameplayCameras.Build(world, gph);
         foreach (var v in world.VehicleModels) v.Root.AddComponent(new HeadlightsAtNight { Model = v, night = level?.IsNight ?? false });
 
@@ -111,6 +116,15 @@ public static class Level1Scene
         return start is ExcavatorModel or CraneModel ? world.DumpTruck : start;
     }
 
+    /// <summary>A stored level whose data could not be used: the way-back panel says why.</summary>
+    private static void ExplainUnavailable(GameplayHudRefs hud, GameLevels levels)
+    {
+        var (mode, number) = LevelSelection.Stored();
+        if (levels.Of(mode).Problem(number) is not { } why) return;
+        hud.InvalidLevelTitle.Value = "Level unavailable";
+        hud.InvalidLevelReason.Value = $"{mode} level {number} cannot be played: its entry '{why.Entry}' {why.Problem}. The other levels play.";
+    }
+
     internal sealed record Sticks(SimpleJoystick Swing, SimpleJoystick Bucket, SimpleJoystick Boom);
 
     private static List<Vehicle_Controls_Selected> Controls(GameMode mode, Level1World world, Gameplay_Script_Handler gph,
@@ -119,9 +133,10 @@ public static class Level1Scene
         var list = new List<Vehicle_Controls_Selected>();
         for (var n = 1; n <= LevelRules.LevelsPerMode; n++)
         {
-            var level = world.Level(mode, n);
+            // An unavailable level never runs; its controls only keep the list's places.
+            var level = world.FindLevel(mode, n);
             // The excavator levels dig with the machine the player drove; the others with the loader.
-            var digger = level.Data.Flags.isExcavator ? world.DrivableExcavator : world.LoadingExcavator;
+            var digger = level is { Data.Flags.isExcavator: true } ? world.DrivableExcavator : world.LoadingExcavator;
             var o = new SceneObject($"{mode} {n} Controls", parent.Transform);
             var vcs = new Vehicle_Controls_Selected
             {
@@ -131,8 +146,8 @@ public static class Level1Scene
                 simpleJoystick_Vertical = sticks.Bucket,
                 simpleJoystick_ForArmControler = sticks.Boom,
                 dumperTruck_WithAnimatorController = world.DumpTruck.Root,
-                dumper_Camera = level.TippingCamera ?? cameras.Tipping,
-                dumper_Camera_left = level.TippingCameraLeft ?? cameras.Tipping,
+                dumper_Camera = level?.TippingCamera ?? cameras.Tipping,
+                dumper_Camera_left = level?.TippingCameraLeft ?? cameras.Tipping,
                 dust_particle_emitter = world.DumpTruck.TippingDust,
                 sand_in_dumper = world.DumpTruck.SandLoad,
                 sand_on_place = world.TippedSand,
@@ -148,8 +163,8 @@ public static class Level1Scene
                 escavatorHand = digger.Bucket.SceneObject,
                 escavator_escavateCamera = cameras.Digging,
                 levelComplete_DumpTruck = false,
-                levelCompleteCamera = level.LevelCompleteCamera,
-                ex_Cam_pos = level.DiggingCameraPose ?? level.Setup.pos2,
+                levelCompleteCamera = level?.LevelCompleteCamera,
+                ex_Cam_pos = level?.DiggingCameraPose ?? level?.Setup.pos2 ?? o.Transform,
             };
             o.AddComponent(vcs);
             list.Add(vcs);

@@ -22,6 +22,8 @@ public sealed class GameplayHudRefs
     public SceneObject FailDialog;
     public Text FailReason;
     public SceneObject InvalidLevelPanel;
+    public Text InvalidLevelTitle;
+    public Text InvalidLevelReason;
     public SceneObject Gp1;
     public SceneObject Gp2;
     public SceneObject Gp3;
@@ -278,9 +280,10 @@ public static class GameplayHud
         UiKit.Button("Restart Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Retry", accent: true).OnClick(gph, "restart_game_play");
         UiKit.Button("Home Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "home", "Home").OnClick(gph, "home");
 
-        var (invalid, invalidPanel, _) = UiKit.Dialog("Invalid Level Panel", c, "Level not found", new Vector2(640, 300));
+        var (invalid, invalidPanel, invalidTitle) = UiKit.Dialog("Invalid Level Panel", c, "Level not found", new Vector2(640, 300));
         h.InvalidLevelPanel = invalid;
-        UiKit.Label("Reason", invalidPanel.Transform, "The chosen level does not exist. Pick a level from 1 to 10 in the menu.", FontSize.Body, UiKit.Center, new Vector2(0, 20), new Vector2(580, 90));
+        h.InvalidLevelTitle = invalidTitle;
+        h.InvalidLevelReason = UiKit.Label("Reason", invalidPanel.Transform, "The chosen level does not exist. Pick a level from 1 to 10 in the menu.", FontSize.Body, UiKit.Center, new Vector2(0, 20), new Vector2(580, 90));
         UiKit.Button("Home Button", invalidPanel.Transform, UiKit.BottomCenter, new Vector2(0, 30), new Vector2(240, 64), "home", "Menu", accent: true).OnClick(gph, "home");
 
         h.ContractImage = UiKit.Panel("Contract Image", c, UiKit.Center, Vector2.Zero, new Vector2(520, 360), Palette.PanelSolid, active: false);

@@ -5,8 +5,9 @@ using Mixer = DigSite.Game.Missions.ParkingTruck_Mixer;
 namespace DigSite.Content.LevelData;
 
 /// <summary>
-/// Loads and checks one mode's level file. Anything malformed stops loading with a
-/// <see cref="LevelDataException"/> naming the file, the level, the entry and the problem.
+/// Loads and checks one mode's level file. A malformed level entry makes only that level unavailable,
+/// with a <see cref="LevelDataException"/> naming the file, the level, the entry and the problem; a file
+/// that cannot be read as a whole stops loading with one.
 /// </summary>
 public static class LevelDataLoader
 {
@@ -31,33 +32,58 @@ public static class LevelDataLoader
         }
         catch (JsonException e)
         {
-            throw new LevelDataException(source, "the file", $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message);
+            throw new LevelDataException(source, LevelCatalog.WholeFile, $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message);
         }
         using (doc)
         {
-            var r = new LevelJsonReader(source, "the file", tracks);
+            var r = new LevelJsonReader(source, LevelCatalog.WholeFile, tracks);
             var root = r.Object(doc.RootElement, "");
             r.OnlyKnown(root, "", "mode", "levels");
             var modeText = r.Text(root, "", "mode");
             if (!Enum.TryParse<GameMode>(modeText, out var mode) || !Enum.IsDefined(mode))
                 throw r.Fail("mode", $"'{modeText}' is not a mode (City or Offroad)");
             if (mode != expected) throw r.Fail("mode", $"is {mode}, but this file holds the {expected} levels");
-            var levels = new List<LevelDefinition>();
+            var levels = new Dictionary<int, LevelDefinition>();
+            var unavailable = new Dictionary<int, LevelDataException>();
+            var problems = new List<LevelDataException>();
+            var index = 0;
             foreach (var (item, entry) in r.Array(root, "", "levels", minCount: 1))
             {
-                r.Level = $"levels entry {levels.Count}";
-                r.Object(item, entry);
-                var number = r.Integer(item, "", "number", 1, LevelRules.LevelsPerMode);
+                r.Level = $"levels entry {index++}";
+                int number;
+                try
+                {
+                    r.Object(item, entry);
+                    number = r.Integer(item, "", "number", 1, LevelRules.LevelsPerMode);
+                }
+                catch (LevelDataException e)
+                {
+                    problems.Add(e);
+                    continue;
+                }
                 r.Level = $"{mode} level {number}";
-                foreach (var seen in levels)
-                    if (seen.Number == number) throw r.Fail("number", "this level number is given twice");
-                levels.Add(ReadLevel(r, item, mode, number));
+                try
+                {
+                    // Which of two entries of one number is meant cannot be told: neither is played.
+                    if (levels.Remove(number) || unavailable.ContainsKey(number)) throw r.Fail("number", "this level number is given twice");
+                    levels[number] = ReadLevel(r, item, mode, number);
+                }
+                catch (LevelDataException e)
+                {
+                    unavailable[number] = e;
+                    problems.Add(e);
+                }
             }
             for (var n = 1; n <= LevelRules.LevelsPerMode; n++)
-                if (!levels.Exists(l => l.Number == n))
-                    throw new LevelDataException(source, $"{mode} level {n}", "levels", "is missing from the file");
-            levels.Sort((a, b) => a.Number.CompareTo(b.Number));
-            return new LevelSet(mode, levels);
+            {
+                if (levels.ContainsKey(n) || unavailable.ContainsKey(n)) continue;
+                var missing = new LevelDataException(source, $"{mode} level {n}", "levels", "is missing from the file");
+                unavailable[n] = missing;
+                problems.Add(missing);
+            }
+            var playable = new List<LevelDefinition>(levels.Values);
+            playable.Sort((a, b) => a.Number.CompareTo(b.Number));
+            return new LevelSet(mode, playable, unavailable, problems);
         }
     }
 
@@ -82,14 +108,14 @@ public static class LevelDataLoader
             Pos3 = pos3,
             LoadingSpots = Spots(r, e, "loadingSpots", "Parking Spot"),
             FinalSpots = Spots(r, e, "finalSpots", "Parking Spot Final"),
-            Checkpoints = [.. r.Array(e, "", "checkpoints").Select(x => new GateData(Pose(r, x.Item, x.Entry, true, "size"), Size2(r, x.Item, x.Entry)))],
-            DestinationMarkers = [.. r.Array(e, "", "destinationMarkers").Select(x => Pose(r, x.Item, x.Entry, yawRequired: false))],
+            Checkpoints = [.. r.Array(e, "", "checkpoints", maxCount: LevelLimits.MaxGates).Select(x => new GateData(Pose(r, x.Item, x.Entry, true, "size"), Size2(r, x.Item, x.Entry)))],
+            DestinationMarkers = [.. r.Array(e, "", "destinationMarkers", maxCount: LevelLimits.MaxMarkers).Select(x => Pose(r, x.Item, x.Entry, yawRequired: false))],
             FailZones = Zones(r, e, "failZones"),
             FallOffZones = Zones(r, e, "fallOffZones"),
             SandPile = SandPile(r, e),
             Cameras = Cameras(r, e),
             Timer = Timer(r, e),
-            FuelRate = r.Number(e, "", "fuelRate", min: 0f, exclusiveMin: true),
+            FuelRate = r.Number(e, "", "fuelRate", LevelLimits.FuelRate),
             Routes = Routes(r, e),
             Traffic = Traffic(r, e),
             Features = Features(r, e),
@@ -158,12 +184,12 @@ public static class LevelDataLoader
     }
 
     private static System.Numerics.Vector2 Size2(LevelJsonReader r, JsonElement e, string entry) =>
-        LevelJsonReader.V2(r.Numbers(r.Required(e, entry, "size"), LevelJsonReader.Join(entry, "size"), 2, positive: true));
+        LevelJsonReader.V2(r.Sizes(r.Required(e, entry, "size"), LevelJsonReader.Join(entry, "size"), 2));
 
     private static List<SpotData> Spots(LevelJsonReader r, JsonElement e, string name, string defaultName)
     {
         var list = new List<SpotData>();
-        foreach (var (item, entry) in r.Array(e, "", name))
+        foreach (var (item, entry) in r.Array(e, "", name, maxCount: LevelLimits.MaxSpots))
         {
             var pose = Pose(r, item, entry, true, "size", "name", "trigger");
             var spotName = r.Optional(item, "name") is not null ? r.Text(item, entry, "name") : defaultName;
@@ -185,10 +211,10 @@ public static class LevelDataLoader
 
     private static List<ZoneData> Zones(LevelJsonReader r, JsonElement e, string name) =>
     [
-        .. r.Array(e, "", name).Select(x =>
+        .. r.Array(e, "", name, maxCount: LevelLimits.MaxZones).Select(x =>
         {
             var pose = Pose(r, x.Item, x.Entry, false, "size");
-            return new ZoneData(pose, LevelJsonReader.V3(r.Numbers(r.Required(x.Item, x.Entry, "size"), LevelJsonReader.Join(x.Entry, "size"), 3, positive: true)));
+            return new ZoneData(pose, LevelJsonReader.V3(r.Sizes(r.Required(x.Item, x.Entry, "size"), LevelJsonReader.Join(x.Entry, "size"), 3)));
         }),
     ];
 
@@ -198,7 +224,7 @@ public static class LevelDataLoader
         r.Object(p, "sandPile");
         r.OnlyKnown(p, "sandPile", "position", "radius", "height");
         var place = r.Place(p, "sandPile", heightName: "__none");
-        return new SandPileData(place, r.Number(p, "sandPile", "radius", min: 0.5f, max: 10f), r.Number(p, "sandPile", "height", min: 0.3f, max: 6f));
+        return new SandPileData(place, r.Number(p, "sandPile", "radius", new Bounds(0.5f, 10f)), r.Number(p, "sandPile", "height", new Bounds(0.3f, 6f)));
     }
 
     private static Dictionary<string, CameraData> Cameras(LevelJsonReader r, JsonElement e)
@@ -226,13 +252,13 @@ public static class LevelDataLoader
         if (r.Optional(e, "timer") is not { } t) return null;
         r.Object(t, "timer");
         r.OnlyKnown(t, "timer", "minutes", "seconds");
-        return new TimerData(r.Integer(t, "timer", "minutes", 0, 59), r.Number(t, "timer", "seconds", min: 0f, max: 60f, exclusiveMin: true));
+        return new TimerData(r.Integer(t, "timer", "minutes", 0, 59), r.Number(t, "timer", "seconds", new Bounds(0f, 60f, ExclusiveMin: true)));
     }
 
     private static List<RouteLeg> Routes(LevelJsonReader r, JsonElement e)
     {
         var legs = new List<RouteLeg>();
-        foreach (var (item, entry) in r.Array(e, "", "routes"))
+        foreach (var (item, entry) in r.Array(e, "", "routes", maxCount: LevelLimits.MaxRouteLegs))
         {
             r.Object(item, entry);
             r.OnlyKnown(item, entry, "leg", "points");
@@ -244,11 +270,11 @@ public static class LevelDataLoader
     private static List<TrafficData> Traffic(LevelJsonReader r, JsonElement e)
     {
         var cars = new List<TrafficData>();
-        foreach (var (item, entry) in r.Array(e, "", "traffic"))
+        foreach (var (item, entry) in r.Array(e, "", "traffic", maxCount: LevelLimits.MaxTrafficCars))
         {
             r.Object(item, entry);
             r.OnlyKnown(item, entry, "paint", "points", "speed");
-            cars.Add(new TrafficData(r.Integer(item, entry, "paint", 0, 99), r.Waypoints(item, entry), r.Number(item, entry, "speed", min: 0f, max: 20f, exclusiveMin: true)));
+            cars.Add(new TrafficData(r.Integer(item, entry, "paint", 0, 99), r.Waypoints(item, entry), r.Number(item, entry, "speed", LevelLimits.TrafficSpeed)));
         }
         return cars;
     }
@@ -256,14 +282,14 @@ public static class LevelDataLoader
     private static List<FeatureData> Features(LevelJsonReader r, JsonElement e)
     {
         var list = new List<FeatureData>();
-        foreach (var (item, entry) in r.Array(e, "", "features"))
+        foreach (var (item, entry) in r.Array(e, "", "features", maxCount: LevelLimits.MaxFeatures))
         {
             var pose = Pose(r, item, entry, false, "kind", "size", "name", "length", "paint");
             var kind = r.Text(item, entry, "kind");
             if (Array.IndexOf(FeatureKinds.All, kind) < 0) throw r.Fail(LevelJsonReader.Join(entry, "kind"), $"'{kind}' is not a feature kind (known: {string.Join(", ", FeatureKinds.All)})");
-            var size = r.Optional(item, "size") is { } s ? LevelJsonReader.V3(r.Numbers(s, LevelJsonReader.Join(entry, "size"), 3, positive: true)) : System.Numerics.Vector3.One;
+            var size = r.Optional(item, "size") is { } s ? LevelJsonReader.V3(r.Sizes(s, LevelJsonReader.Join(entry, "size"), 3)) : System.Numerics.Vector3.One;
             var name = r.Optional(item, "name") is not null ? r.Text(item, entry, "name") : null;
-            var length = r.OptionalNumber(item, entry, "length", min: 0f, exclusiveMin: true) ?? 0f;
+            var length = r.OptionalNumber(item, entry, "length", LevelLimits.FeatureLength) ?? 0f;
             var paint = r.Optional(item, "paint") is not null ? r.Text(item, entry, "paint") : null;
             if (paint is not (null or "white" or "yellow")) throw r.Fail(LevelJsonReader.Join(entry, "paint"), $"'{paint}' is not a paint (white or yellow)");
             list.Add(new FeatureData(kind, pose, size, name, length, paint));

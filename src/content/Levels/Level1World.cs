@@ -131,7 +131,14 @@ public sealed class Level1World
     public required DirectionalLight Sun { get; init; }
 
     public LevelObjects Level(GameMode mode, int number) =>
-        (mode == GameMode.City ? CityLevels : OffroadLevels)[number] ?? throw new ArgumentOutOfRangeException(nameof(number));
+        FindLevel(mode, number) ?? throw new ArgumentOutOfRangeException(nameof(number), $"{mode} level {number} is unavailable.");
+
+    /// <summary>A level's objects, or null when its number names no level or the level is unavailable.</summary>
+    public LevelObjects? FindLevel(GameMode mode, int number)
+    {
+        var levels = mode == GameMode.City ? CityLevels : OffroadLevels;
+        return number >= 1 && number < levels.Count ? levels[number] : null;
+    }
 
     public IGroundSurface Ground(GameMode mode) => mode == GameMode.City ? City.Plan : Offroad.Terrain;
 }

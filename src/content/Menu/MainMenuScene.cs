@@ -1,8 +1,9 @@
+using DigSite.Content.LevelData;
 using DigSite.Content.Settings;
 using DigSite.Content.Ui;
 using DigSite.Game.Ads;
-using DigSite.Game.Options;
 using DigSite.Game.Menu;
+using DigSite.Game.Options;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Services;
@@ -26,7 +27,10 @@ public static class MainMenuScene
     public const string ReminderText = "Your dig site is waiting. Come back and finish the job!";
     public const int ReminderHours = 24;
 
-    public static void Build(Scene scene)
+    /// <summary>The menu with the shipped level files read for it.</summary>
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Load());
+
+    public static void Build(Scene scene, GameLevels levels)
     {
         var sound = new SceneObject(ButtonSoundName).AddComponent(new AudioSource { Clip = new AudioClip(ClickClip) });
         // Fields first, component last: the controller's wake-up reads them.
@@ -39,7 +43,7 @@ public static class MainMenuScene
             rateUsLink = links.StorePage,
             moreAppsLink = links.MoreGames,
         };
-        var screens = MainMenuScreens.Build(menu, links);
+        var screens = MainMenuScreens.Build(menu, links, levels);
         menu.settings = SettingsScreenBuilder.Build(sound);
         UiKit.OnClick(screens.SettingsButton, menu.settings, nameof(SettingsScreen.Open));
         MenuBackdrop.Build(scene, menu.excavatorSelection, menu.main_menu_screen);

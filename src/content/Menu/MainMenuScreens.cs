@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DigSite.Content.LevelData;
 using DigSite.Content.Models;
 using DigSite.Content.Ui;
 using DigSite.Game.Ads;
@@ -45,7 +46,7 @@ public static class MainMenuScreens
         public readonly List<Button> OffroadButtons = [];
     }
 
-    public static Refs Build(Menus_Script_Handler menu, LinkAddresses links)
+    public static Refs Build(Menus_Script_Handler menu, LinkAddresses links, GameLevels levels)
     {
         var r = new Refs { Canvas = UiKit.Canvas("Menu Canvas", 10) };
         // Arrows move between the buttons and Return presses one, so the menu works without a mouse.
@@ -54,8 +55,8 @@ public static class MainMenuScreens
         menu.main_menu_screen = MainScreen(c, menu, links, r);
         menu.excavatorSelection = ExcavatorScreen(c, menu, r);
         menu.ModeSelection = ModeScreen(c, menu);
-        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons);
-        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons);
+        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons, levels.City);
+        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons, levels.Offroad);
         LevelMarks.Attach(menu.level_selection, GameMode.City, r.CityButtons, menu.buttonSound);
         LevelMarks.Attach(menu.level_selection_offroad, GameMode.Offroad, r.OffroadButtons, menu.buttonSound);
         menu.level = [.. r.CityButtons.Select(b => b.SceneObject)];
@@ -258,7 +259,7 @@ public static class MainMenuScreens
         return screen;
     }
 
-    private static SceneObject LevelList(string name, string title, Transform c, Menus_Script_Handler menu, List<Button> buttons)
+    private static SceneObject LevelList(string name, string title, Transform c, Menus_Script_Handler menu, List<Button> buttons, LevelSet levels)
     {
         var screen = UiKit.Stretch(name, c, 0f, active: false);
         ScreenTitle(screen, title + " levels");
@@ -277,6 +278,13 @@ public static class MainMenuScreens
             var image = b.GetComponent<Image>()!;
             image.Color = image.Color.WithAlpha(0.45f);
             b.Interactable = false;
+            if (!levels.IsAvailable(number))
+            {
+                // The log says why; the button only shows that this level cannot be played.
+                image.Color = Palette.Locked.WithAlpha(0.45f);
+                UiKit.Label("Unavailable", b.Transform, "unavailable", FontSize.Small, UiKit.BottomCenter, new Vector2(0, 10), new Vector2(150, 30), TextAlign.Center, Palette.Text);
+                menu.unavailableLevels.Add(b.SceneObject);
+            }
             buttons.Add(b);
         }
         return screen;

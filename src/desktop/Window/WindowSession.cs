@@ -90,13 +90,17 @@ internal sealed class WindowSession : IDisposable
         }
         measured.Stop();
         LogSummary(measured, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
-        AutomationRun.WriteState(options);
+        return AutomationRun.WriteState(options, error, Outcome(error, automation!, automationExit, screenshotTaken, screenshotProblem));
+    }
+
+    private int Outcome(TextWriter error, AutomationRun automation, int? automationExit, bool screenshotTaken, string? screenshotProblem)
+    {
         if (automationExit is { } automated)
         {
             if (screenshotTaken) Log.Info($"Screenshot saved: {Path.GetFullPath(options.Screenshot!)}");
             return automated;
         }
-        if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation!.StoppedByLimit();
+        if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation.StoppedByLimit();
 
         if (options.Screenshot is null) return ExitCodes.Ok;
         if (screenshotTaken)
@@ -134,7 +138,7 @@ internal sealed class WindowSession : IDisposable
             ? string.Create(CultureInfo.InvariantCulture, $"{frames / measured.Elapsed.TotalSeconds:0} fps measured ({measured.Elapsed.TotalMilliseconds / frames:0.00} ms a frame, {allocated / frames} bytes allocated a frame)")
             : "too few frames to measure the frame rate";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Window run: {limit.FramesRun} frames, {rate}; last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU."));
+            $"Window run: {limit.FramesRun} frames, {rate}; last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU; {DeviceInput.PointerPresses} pointer presses."));
     }
 
     public void Dispose()

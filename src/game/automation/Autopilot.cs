@@ -79,6 +79,8 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
 
     public void BeforeUpdate()
     {
+        // Once its level's scene is gone the autopilot lets go of it: held, that scene would stay in memory.
+        if (run is { IsDestroyed: true }) Forget();
         if (!Engaged) return;
         var gph = Gameplay_Script_Handler.gph;
         if (gph is null || gph.IsDestroyed) { Activity = "no level"; return; }
@@ -142,6 +144,14 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         var timerText = timerAtStart > 0 && timer is { } t ? (t / timerAtStart).ToString("0.00", CultureInfo.InvariantCulture) : "none";
         return string.Create(CultureInfo.InvariantCulture,
             $"autopilot: {mode}:{level} {outcome} after {Clock.Time - startTime:0.0} s, fuel left {fuel:0.00}, timer left {timerText}");
+    }
+
+    private void Forget()
+    {
+        run = null;
+        finger.Forget();
+        digger.Forget();
+        crane.Forget();
     }
 
     private void Begin(Gameplay_Script_Handler gph)

@@ -115,6 +115,14 @@ internal sealed class AutopilotCrane
             if (o.GetComponent<HintDetected_SpawnSecond>() is { } h) hints.Add(h);
     }
 
+    /// <summary>Drops what it found of a level, with the scene it belongs to.</summary>
+    public void Forget()
+    {
+        scene = null;
+        hand = null;
+        hints.Clear();
+    }
+
     private static SceneObject? Carried(Transform hook)
     {
         for (var i = 0; i < 2 && i < hook.ChildCount; i++)

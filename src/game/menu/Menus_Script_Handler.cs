@@ -31,6 +31,9 @@ public sealed class Menus_Script_Handler : Component
     public SceneObject level_selection_offroad;
     public SceneObject[] level = [];
     public SceneObject[] level_offroad = [];
+
+    /// <summary>Level buttons whose level's data cannot be used: they stay locked whatever the progress.</summary>
+    public List<SceneObject> unavailableLevels = [];
     private int playerPrefUnlockValue;
     private int playerPrefUnlockValue_offroad;
     public bool inLevelSelection;
@@ -263,10 +266,11 @@ public sealed class Menus_Script_Handler : Component
         loadingScreenObject.SetActive(false);
     }
 
-    private static void Unlock(SceneObject[] buttons, int count)
+    private void Unlock(SceneObject[] buttons, int count)
     {
         for (var i = 0; i < count && i < buttons.Length; i++)
         {
+            if (unavailableLevels.Contains(buttons[i])) continue;
             var image = buttons[i].GetComponent<Image>();
             if (image is not null) image.Color = image.Color.WithAlpha(1f);
             var button = buttons[i].GetComponent<Button>();

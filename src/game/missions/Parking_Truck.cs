@@ -193,6 +193,8 @@ public sealed class Parking_Truck : Component
             ColliderScratch.Clear();
             vcs.escavatorForeArm.GetComponentsInChildren(ColliderScratch);
             foreach (var c in ColliderScratch) c.Enabled = false;
+            // A static list left full would keep this scene alive after it is unloaded.
+            ColliderScratch.Clear();
         }
     }
 

@@ -25,6 +25,8 @@ public sealed partial class Gameplay_Script_Handler
 
     public const int LastLevel = 10;
 
+    private bool failureEventSent;
+
     public void pause_game_play()
     {
         PlaySound(ButtonSoundObject);
@@ -138,10 +140,18 @@ public sealed partial class Gameplay_Script_Handler
         level_fail_dailoug();
     }
 
-    /// <summary>Every call sends its event; only the first end of a run shows the failure.</summary>
+    /// <summary>
+    /// The first call of a run sends the failure event, even after a completion; only the first end of a
+    /// run shows the failure. The empty fuel gauge and the expired timer call this every frame, so one
+    /// event per run keeps the analytics file from growing by sixty lines a second.
+    /// </summary>
     public void level_fail_dailoug()
     {
-        CustomAnalytics.logDesignEvent("User_LevelFail_" + LevelEventSuffix());
+        if (!failureEventSent)
+        {
+            failureEventSent = true;
+            CustomAnalytics.logDesignEvent("User_LevelFail_" + LevelEventSuffix());
+        }
         if (level_complete_or_fail_event) return;
         StartCoroutine(ShowBannerAdDelay(1, AdsUtility.mediumRectangle_gameplay_banner_right));
         level_complete_or_fail_event = true;

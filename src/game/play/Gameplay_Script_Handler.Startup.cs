@@ -74,6 +74,13 @@ public sealed partial class Gameplay_Script_Handler
 
     protected override void OnDisable() => StartCoroutine(ShowBannerAdDelay(0, AdsUtility.banner_mainmenu));
 
+    // The controller goes with its scene (it is destroyed last); left in the static it would keep the whole
+    // scene, physics world included, alive in the menu.
+    protected override void OnDestroy()
+    {
+        if (gph == this) gph = null!;
+    }
+
     public IEnumerator loadScreenDisplay()
     {
         loadingScreenObject.SetActive(true);
@@ -196,7 +203,8 @@ public sealed partial class Gameplay_Script_Handler
     {
         var stored = IsCity ? Constants.selectedLevel_Prefs : Constants.selectedLevel_Prefs_offroad;
         Log.Error("Level1: the stored " + (IsCity ? "City" : "Offroad") + " level number " + stored
-            + " names no level (1 to 10); showing the way back to the menu.");
+            + (LevelRules.IsLevelNumber(stored) ? " names a level whose data is unavailable" : " names no level (1 to 10)")
+            + "; showing the way back to the menu.");
         loadingScreenObject?.SetActive(false);
         hide_all_game_play_buttons();
         invalidLevelPanel?.SetActive(true);

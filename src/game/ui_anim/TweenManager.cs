@@ -103,5 +103,8 @@ public sealed class TweenManager : Component
             text.Color = text.Color.WithAlpha(startFadeVal);
             Tween.Fade(text, endFadeVal, duration).SetEase(ease).SetUnscaled();
         }
+        // Static lists left full would keep this scene alive after it is unloaded.
+        ImageScratch.Clear();
+        TextScratch.Clear();
     }
 }

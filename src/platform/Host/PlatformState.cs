@@ -26,6 +26,7 @@ public static class PlatformState
         Tween.ResetDefaults();
         Rendering.CameraShake.Reset();
         Log.Close();
+        Log.ResetErrors();
         Log.Capture = null;
         // Tests read the log through Capture; on the console it would only bury the runner's report.
         Log.ToConsole = false;

@@ -136,7 +136,24 @@ public static class Settings
         Version++;
         Changed?.Invoke();
         if (filePath is null) return;
-        var tmp = filePath + ".tmp";
+        try
+        {
+            Write(filePath);
+            saveFailureTold = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The choices stay in memory for this run and the next save tries again; say so once.
+            if (!saveFailureTold) Log.Info($"Settings: {filePath} could not be saved ({e.Message}); the choices hold for this run.");
+            saveFailureTold = true;
+        }
+    }
+
+    private static bool saveFailureTold;
+
+    private static void Write(string path)
+    {
+        var tmp = path + ".tmp";
         using (var stream = File.Create(tmp))
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -160,8 +177,10 @@ public static class Settings
             WriteNames(w, "keys", Keys);
             WriteNames(w, "pad", Pad);
             w.WriteEndObject();
+            w.Flush();
+            stream.Flush(flushToDisk: true);
         }
-        File.Move(tmp, filePath, overwrite: true);
+        File.Move(tmp, path, overwrite: true);
     }
 
     public static void RestoreDefaults()

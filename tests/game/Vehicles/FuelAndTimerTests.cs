@@ -41,9 +41,9 @@ public sealed class FuelAndTimerTests
         Assert.Equal(FuelFactor.EmptyCaption, w.Fuel.fuelIndicatorTxt.Value);
         Assert.Equal(1, w.Count("User_LevelFail_2"));
 
-        // The empty gauge keeps reporting the failure every frame; only its event repeats.
+        // The empty gauge keeps reporting the failure every frame; the run still sends one failure event.
         w.Frames(3);
-        Assert.Equal(4, w.Count("User_LevelFail_2"));
+        Assert.Equal(1, w.Count("User_LevelFail_2"));
         Assert.Equal(FuelFactor.EmptyCaption, w.Fuel.fuelIndicatorTxt.Value);
     }
 

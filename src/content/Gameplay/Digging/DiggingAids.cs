@@ -77,6 +77,7 @@ public static class DiggingAids
             dust = dust,
         });
         holder.AddComponent(new DigDust { scoop = scoop, dust = dust, bucket = digger.Bucket });
+        holder.AddComponent(new AidSwitches { fill = fill, marker = marker, outline = outline });
         return new DiggingAidSet(scoop, fill, marker, outline, stream, dust);
     }
 
