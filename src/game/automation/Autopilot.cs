@@ -152,6 +152,8 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         finger.Forget();
         digger.Forget();
         crane.Forget();
+        traffic.Forget();
+        bus.Forget();
     }
 
     private void Begin(Gameplay_Script_Handler gph)

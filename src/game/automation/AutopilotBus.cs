@@ -82,6 +82,14 @@ internal sealed class AutopilotBus
             if (o.GetComponent<ConstructorWorkerWalking_State>() is { } w) workers.Add(w);
     }
 
+    /// <summary>Drops the level and its workers, with the scene they belong to.</summary>
+    public void Forget()
+    {
+        run = null;
+        stopped = false;
+        workers.Clear();
+    }
+
     private int Waiting()
     {
         var n = 0;

@@ -69,6 +69,15 @@ internal sealed class AutopilotTraffic
         return (limit, stand);
     }
 
+    /// <summary>Drops the cars and the machine it measured, with the scene they belong to.</summary>
+    public void Forget()
+    {
+        scene = null;
+        measured = null;
+        cars.Clear();
+        boxes.Clear();
+    }
+
     // A car driving toward the machine's way from the side, just ahead: a crossing to wait at.
     private static bool CrossesAhead(Platform.Paths.PathFollower car, float along, float beside, Vector3 right)
     {

@@ -32,22 +32,29 @@ public static class SpotFit
         var spotTransform = area.Transform;
         var half = new Vector2(area.Size.X / 2 + EdgeAllowance, area.Size.Z / 2 + EdgeAllowance);
         var centre = new Vector2(area.Center.X, area.Center.Z);
-        Boxes.Clear();
         machine.GetComponentsInChildren(Boxes);
-        var corners = 0;
-        foreach (var box in Boxes)
+        // The shared scratch list is emptied on the way out: left filled, it would keep the last machine's scene alive.
+        try
         {
-            if (box.IsTrigger || !box.Enabled || box.SceneObject != machine) continue;
-            var t = box.Transform;
-            var h = box.Size / 2;
-            for (var i = 0; i < 8; i++)
+            var corners = 0;
+            foreach (var box in Boxes)
             {
-                var local = box.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
-                var inSpot = spotTransform.InverseTransformPoint(t.TransformPoint(local));
-                if (MathF.Abs(inSpot.X - centre.X) > half.X || MathF.Abs(inSpot.Z - centre.Y) > half.Y) return false;
-                corners++;
+                if (box.IsTrigger || !box.Enabled || box.SceneObject != machine) continue;
+                var t = box.Transform;
+                var h = box.Size / 2;
+                for (var i = 0; i < 8; i++)
+                {
+                    var local = box.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+                    var inSpot = spotTransform.InverseTransformPoint(t.TransformPoint(local));
+                    if (MathF.Abs(inSpot.X - centre.X) > half.X || MathF.Abs(inSpot.Z - centre.Y) > half.Y) return false;
+                    corners++;
+                }
             }
+            return corners > 0;
         }
-        return corners > 0;
+        finally
+        {
+            Boxes.Clear();
+        }
     }
 }
