@@ -49,6 +49,7 @@ public sealed class LevelLoaderTests
         { "\"flags\": [\"isDamper\"]", "\"flags\": [\"isDamper\", \"isExcavator_dum\"]", "pos2", "is needed: the level parks a vehicle there at start" },
         { "\"pos1\": { \"position\": [0, 0], \"yaw\": 90 }", "\"pos1\": { \"track\": \"East Track\", \"at\": 3 }", "pos1.track", "no track named 'East Track'" },
         { "\"objective\": \"Park the truck.\"", "\"objective\": \"\"", "objective", "is empty" },
+        { "\"fuelRate\": 0.5", "\"fuelRate\": 0.5, \"features\": [ { \"kind\": \"pumpStation\", \"position\": [50, 0], \"size\": [2.6, 2.8, 6.2] } ]", "features", "needs a spawnHere named \"Spawn Here\"" },
         // Numbers are checked as the floats they become, and against what they stand for.
         { "\"position\": [0, 0], \"yaw\": 90", "\"position\": [1e39, 0], \"yaw\": 90", "pos1.position[0]", "1e39 is beyond what the game can hold" },
         { "\"position\": [0, 0], \"yaw\": 90", "\"position\": [0, -2500], \"yaw\": 90", "pos1.position[1]", "must be at least -2000, is -2500" },

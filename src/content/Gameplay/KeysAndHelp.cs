@@ -45,7 +45,7 @@ internal static class KeysAndHelp
             .BindPad(GameAction.SteerLeft, hud.DriveButtons["LeftTurn"])
             .BindPad(GameAction.SteerRight, hud.DriveButtons["RightTurn"])
             .Bind(GameAction.Camera, hud.CameraButton)
-            .Bind(GameAction.TipBed, hud.DumpButton)
+            .Bind(GameAction.TipBed, hud.DumpButton, hud.PumpButton)
             .Bind(GameAction.Lights, hud.BusLightButton)
             .Bind(GameAction.Door, hud.BusDoorButton)
             .BindFixed(ControlBindings.BackKey, "pause / resume, skip the scene, close the tutorial", Present(Find(canvas, "CloseTutorial"), hud.PauseButton, resume, Find(canvas, "skipButton")))

@@ -59,6 +59,18 @@ public sealed class GameplayHudRefs
     public SceneObject HelpOverlay;
     public Text HelpText;
     public SceneObject ContractImage;
+
+    /// <summary>The mixer's gauges (0 to 100): filling at the plant, then the load in the drum.</summary>
+    public SceneObject MixerFillGauge;
+    public SceneObject MixerLoadGauge;
+
+    /// <summary>The pumping controls shown at the site: the pump button and, inside them, the pump's gauge.</summary>
+    public SceneObject PumpControls;
+    public Button PumpButton;
+    public SceneObject PumpGauge;
+
+    /// <summary>The station's dump button: the concrete level pumps and dumps nothing, so it is never shown.</summary>
+    public Button MixerDumpButton;
     public readonly Dictionary<string, Button> DriveButtons = new(StringComparer.Ordinal);
 }
 
@@ -83,6 +95,7 @@ public static class GameplayHud
         BuildGroups(h, c, controller);
         BuildVehiclePanels(h, c, controller);
         BuildHints(h, c);
+        BuildMixerWidgets(h, c);
         BuildDialogs(h, c, controller);
         h.LoadingScreen = LoadingScreen.Build(c);
         return h;
@@ -200,6 +213,32 @@ public static class GameplayHud
         h.ParkingIndicator = indicator.AddComponent(new Image { Sprite = new Sprite("check"), Color = Palette.Success, Filled = true, FillMethod = FillMethod.Radial360, FillAmount = 0, RaycastTarget = false });
         h.HandbrakeHint = UiKit.Label("Handbrake Hint", c, "Hold the handbrake", FontSize.Body, UiKit.BottomRight, new Vector2(-250, 190), new Vector2(260, 40)).SceneObject;
         h.DumpHint = UiKit.Label("Dump Hint", c, "Press dump to tip the sand", FontSize.Body, UiKit.BottomRight, new Vector2(-400, 150), new Vector2(320, 40)).SceneObject;
+    }
+
+    private static void BuildMixerWidgets(GameplayHudRefs h, Transform c)
+    {
+        h.MixerFillGauge = Gauge("Concrete Mixer Slider", c, "Filling the drum", new Vector2(0, -66), 0f);
+        h.MixerLoadGauge = Gauge("Concrete Solution Slider", c, "Concrete in the drum", new Vector2(0, -66), 100f);
+        h.PumpControls = UiKit.Stretch("Mixer Pump Button", c, 0f, active: false);
+        // Below the distance readout, which keeps its place under the drum's gauge.
+        h.PumpGauge = Gauge("Pump Slider", h.PumpControls.Transform, "Pumped to the site", new Vector2(0, -196), 0f);
+        h.PumpButton = UiKit.Button("Pump Button", h.PumpControls.Transform, UiKit.BottomRight, new Vector2(-24, 24), new Vector2(220, 112), "play", "Pump", accent: true);
+        h.MixerDumpButton = UiKit.Button("Mixer Dump Button", c, UiKit.BottomRight, new Vector2(-260, 24), new Vector2(112, 112), "dump_down", active: false);
+        h.MixerDumpButton.Interactable = false;
+    }
+
+    /// <summary>
+    /// A hidden top-centre bar from 0 to 100 carrying its slider, with its caption on a small panel above
+    /// it (a child draws over its parent, so the panel cannot sit behind the bar).
+    /// </summary>
+    private static SceneObject Gauge(string name, Transform parent, string caption, Vector2 position, float value)
+    {
+        var bar = UiKit.Rect(name, parent, UiKit.TopCenter, position, new Vector2(320, 16), active: false);
+        bar.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 8, RaycastTarget = false });
+        bar.AddComponent(new Slider { MaxValue = 100, Value = value });
+        var label = UiKit.Label("Caption", bar.Transform, caption, FontSize.Small, UiKit.TopCenter, new Vector2(0, 40), new Vector2(320, 32));
+        label.SceneObject.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 10, RaycastTarget = false });
+        return bar;
     }
 
     private static void BuildDialogs(GameplayHudRefs h, Transform c, Component gph)

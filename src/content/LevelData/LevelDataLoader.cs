@@ -1,5 +1,6 @@
 using System.Text.Json;
 using DigSite.Game.State;
+using Mixer = DigSite.Game.Missions.ParkingTruck_Mixer;
 
 namespace DigSite.Content.LevelData;
 
@@ -134,11 +135,24 @@ public static class LevelDataLoader
 
     private static void CheckNeeds(LevelJsonReader r, LevelDefinition d)
     {
+        CheckPumping(r, d);
         if (!d.Flags.HasLoading) return;
         if (d.SandPile is null) throw r.Fail("sandPile", "is needed: the level loads the truck with the excavator");
         if (d.FinalSpots.Count == 0) throw r.Fail("finalSpots", "needs a spot: the loaded truck tips its sand there");
         foreach (var camera in new[] { CameraNames.Truck, CameraNames.Digging, CameraNames.Tipping, CameraNames.TippingLeft })
             if (d.Camera(camera) is null) throw r.Fail($"cameras.{camera}", "is needed by a level with an excavator loading phase");
+    }
+
+    /// <summary>A level with a pump station is the concrete mission: the mixer fills, drives to the site and is snapped to the pump.</summary>
+    private static void CheckPumping(LevelJsonReader r, LevelDefinition d)
+    {
+        var station = d.Features.FirstOrDefault(f => f.Kind == FeatureKinds.PumpStation);
+        if (station is null) return;
+        if (!d.Features.Any(f => f.Kind == FeatureKinds.SpawnHere && (f.Name ?? Mixer.PumpingPositionName) == Mixer.PumpingPositionName))
+            throw r.Fail("features", "a level with a pumpStation needs a spawnHere named \"Spawn Here\": the mixer is snapped there to pump");
+        if (d.Camera(CameraNames.Pumping) is null) throw r.Fail($"cameras.{CameraNames.Pumping}", "is needed by a level with a pumpStation");
+        if (!d.LoadingSpots.Any(s => s.Name == Mixer.FillingSpotName)) throw r.Fail("loadingSpots", "a level with a pumpStation needs a filling spot named \"Parking Spot\"");
+        if (!d.FinalSpots.Any(s => s.Name == Mixer.SiteSpotName)) throw r.Fail("finalSpots", "a level with a pumpStation needs a site spot named \"Parking Spot Final\"");
     }
 
     private static LevelFlags ReadFlags(LevelJsonReader r, JsonElement e)

@@ -17,11 +17,12 @@ public static class FeatureKinds
     public const string DigSpot = "digSpot";
     public const string Barrier = "barrier";
     public const string Cones = "cones";
+    public const string GuardRail = "guardRail";
 
     public static readonly string[] All =
     [
         TarPatch, PaintStretch, PaintHouse, PumpStation, SpawnHere, BoardStack, TileStack,
-        BoardHint, TileHint, Worker, WorkerTarget, DigSpot, Barrier, Cones,
+        BoardHint, TileHint, Worker, WorkerTarget, DigSpot, Barrier, Cones, GuardRail,
     ];
 }
 
@@ -33,11 +34,12 @@ public static class CameraNames
     public const string TippingLeft = "tippingLeft";
     public const string Digging = "digging";
     public const string LevelComplete = "levelComplete";
+    public const string Pumping = "pumping";
 
     /// <summary>The crane level's view over the whole site: the crane, the stacks and the house.</summary>
     public const string CraneSite = "craneSite";
 
-    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, CraneSite];
+    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, CraneSite, Pumping];
 }
 
 /// <summary>Names of the legs of a level's route; any other name is a leg to the first spot.</summary>

@@ -53,6 +53,12 @@ public sealed class LevelObjects
     public SceneObject? LevelCompleteCamera { get; set; }
     public SceneObject? CraneSiteCamera { get; set; }
 
+    /// <summary>The fixed camera over the pumping machinery at the site, hidden.</summary>
+    public SceneObject? PumpingCamera { get; set; }
+
+    /// <summary>The concrete level's station: the unit, its trigger, its belt and the final spot it shows.</summary>
+    public PumpStationObjects? PumpStation { get; set; }
+
     public List<TrafficCarModel> Traffic { get; } = [];
 
     /// <summary>The crane level: the part waiting on top of each stack (the one the hook lifts next).</summary>
@@ -81,6 +87,13 @@ public sealed class LevelObjects
 
     public List<SceneObject> FeatureList(string kind) => Features.TryGetValue(kind, out var list) ? list : [];
 }
+
+/// <summary>
+/// The pumping station of the concrete level: the stationary mixer-and-pump unit (a scene root tagged
+/// "Stationed Mixer and Pump"), the station's trigger around it, the conveyor belt that feeds it from the
+/// truck's chute, and the station's final spot (the filled formwork), hidden until the transfer is done.
+/// </summary>
+public sealed record PumpStationObjects(SceneObject Unit, SceneObject Station, SceneObject Belt, SceneObject FinalSpot);
 
 /// <summary>What the builder of the "Level1" scene's world made: environments, levels, vehicles, lighting.</summary>
 public sealed class Level1World

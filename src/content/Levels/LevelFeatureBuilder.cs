@@ -22,6 +22,9 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
     /// <summary>How far a painted or rolled surface sits above the road, so that it draws over it.</summary>
     private const float SurfaceLift = 0.1f;
 
+    /// <summary>Length of one straight piece of a guard rail, in metres.</summary>
+    private const float GuardRailStep = 4f;
+
     private static readonly Color FreshTar = Color.FromHex("#1F2023");
     private static readonly Color RolledTar = Color.FromHex("#4A4D52");
 
@@ -52,7 +55,8 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     list.Add(House(group, f));
                     break;
                 case FeatureKinds.PumpStation:
-                    list.Add(PumpStation(group, f, level));
+                    level.PumpStation = new PumpStationBuilder(materials, ground).Build(f, group, level, dressing);
+                    list.Add(level.PumpStation.Station);
                     break;
                 case FeatureKinds.SpawnHere:
                     list.Add(Marker(group, f.Name ?? "Spawn Here", f.Pose));
@@ -91,6 +95,9 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
                     break;
                 case "cones":
                     PropShapes.TrafficCone(dressing.For(materials.Opaque), ground.Resolve(f.Pose.Place));
+                    break;
+                case FeatureKinds.GuardRail:
+                    list.Add(GuardRail(group, f, dressing.For(materials.Opaque)));
                     break;
             }
         }
@@ -203,33 +210,36 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
         ModelKit.MeshChild(null, parent, name, mesh, new Material(materialName, Color.FromHex("#D8CFC0")));
     }
 
-    private SceneObject PumpStation(Transform parent, FeatureData f, LevelObjects level)
+    /// <summary>
+    /// A steel guard rail along a track from the feature's place for its length, at its offset: solid, so
+    /// that a truck that runs wide on a bend stays on the road.
+    /// </summary>
+    private SceneObject GuardRail(Transform parent, FeatureData f, MeshBuilder b)
     {
-        var at = ground.Resolve(f.Pose.Place);
-        var rot = ground.RotationOf(f.Pose);
-        var unit = new SceneObject(f.Name ?? SceneTags.PumpUnit, null, active: false) { Tag = SceneTags.PumpUnit };
-        unit.Transform.SetPositionAndRotation(at, rot);
-        var r = unit.AddComponent<MeshRenderer>();
-        r.Mesh = SharedMeshes.Get("Pump Unit", PumpMesh);
-        r.Material = materials.Machine;
-        var box = unit.AddComponent<BoxCollider>();
-        box.Size = f.Size;
-        box.Center = new Vector3(0, f.Size.Y / 2, 0);
-        level.Companions.Add(unit);
-        var station = new SceneObject("Pumping Station", parent);
-        station.Transform.SetPositionAndRotation(at, rot);
-        LevelObjectBuilder.Trigger(station, f.Size + new Vector3(2f, 1f, 2f));
-        return station;
-    }
-
-    private static void PumpMesh(MeshBuilder b)
-    {
-        b.AddBox(MeshBuilder.At(0, 0.9f, 0), new Vector3(2.2f, 1.2f, 4.5f), MachineYellow, 0.08f);
-        b.AddBox(MeshBuilder.At(0, 0.2f, 0), new Vector3(2f, 0.3f, 4.6f), Steel);
-        b.AddFrustum(MeshBuilder.At(0, 1.9f, -1.4f), 0.9f, 0.5f, 0.9f, 8, Steel);
-        b.AddCylinder(MeshBuilder.Pose(new(0, 2.6f, 0.6f), new(-55, 0, 0)), 0.12f, 3.4f, 8, SteelLight);
-        foreach (var sx in new[] { -1.05f, 1.05f })
-            b.AddCylinder(Matrix4x4.CreateRotationZ(MathF.PI / 2) * MeshBuilder.At(sx, 0.4f, -1.2f), 0.4f, 0.3f, 10, Rubber);
+        var rail = new SceneObject(f.Name ?? "Guard Rail", parent);
+        var place = f.Pose.Place;
+        if (place.Track is not { } track) throw new InvalidOperationException($"Guard rail '{rail.Name}' needs a track place.");
+        var steps = Math.Max(1, (int)MathF.Ceiling(f.Length / GuardRailStep));
+        var count = 0;
+        for (var k = 0; k < steps; k++)
+        {
+            if (!ground.TryTrackPoint(track, place.Along + f.Length * k / steps, place.Offset, out var from, out _)
+                || !ground.TryTrackPoint(track, place.Along + f.Length * (k + 1) / steps, place.Offset, out var to, out _)) continue;
+            var run = to - from;
+            var length = new Vector2(run.X, run.Z).Length();
+            if (length < 0.01f) continue;
+            var yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
+            var pitch = -MathF.Atan2(run.Y, length) * 180f / MathF.PI;
+            var mid = (from + to) / 2;
+            b.AddBox(MeshBuilder.Pose(mid + new Vector3(0, 0.75f, 0), new(pitch, yaw, 0)), new Vector3(0.08f, 0.3f, run.Length() + 0.1f), SteelLight);
+            b.AddBox(MeshBuilder.At(from.X, from.Y + 0.45f, from.Z), new Vector3(0.12f, 0.9f, 0.12f), Steel);
+            var segment = new SceneObject($"Guard Rail {++count}", rail.Transform);
+            segment.Transform.SetPositionAndRotation(mid, Angles.ToQuaternion(new Vector3(pitch, yaw, 0)));
+            var box = segment.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.3f, 1.2f, run.Length());
+            box.Center = new Vector3(0, 0.6f, 0);
+        }
+        return rail;
     }
 
     /// <summary>

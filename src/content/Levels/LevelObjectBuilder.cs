@@ -36,6 +36,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     [
         (CameraNames.Truck, "Truck Camera"), (CameraNames.Tipping, "Dumper Camera"), (CameraNames.TippingLeft, "Dumper Camera Left"), (CameraNames.LevelComplete, "Level Complete Camera"),
         (CameraNames.CraneSite, "Crane Site Camera"),
+        (CameraNames.Pumping, "Pumping Camera"),
     ];
 
     public LevelObjects Build(LevelDefinition d, Transform parent)
@@ -207,6 +208,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
                 case CameraNames.Tipping: level.TippingCamera = cam; break;
                 case CameraNames.TippingLeft: level.TippingCameraLeft = cam; break;
                 case CameraNames.CraneSite: level.CraneSiteCamera = cam; break;
+                case CameraNames.Pumping: level.PumpingCamera = cam; break;
                 default: level.LevelCompleteCamera = cam; break;
             }
         }

@@ -15,6 +15,7 @@ public static class MissionSetups
         new CutSceneMission(),
         new TutorialMission(),
         new WorkerBusMission(),
+        new MixerMission(),
     ];
 
     /// <summary>Runs the set-ups that apply to the running level, in the order above.</summary>

@@ -32,6 +32,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly AutopilotTraffic traffic = new();
     private readonly AutopilotCutScene cutScene;
     private readonly AutopilotTutorial tutorial;
+    private readonly AutopilotMixer mixer;
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
@@ -53,6 +54,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         driver = new AutopilotDriver(finger);
         cutScene = new AutopilotCutScene(finger);
         tutorial = new AutopilotTutorial(finger);
+        mixer = new AutopilotMixer(finger, driver);
     }
 
     public bool Engaged { get; set; }
@@ -93,6 +95,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         if (cutScene.Step(gph)) { Activity = "watching the cut-scene"; return; }
         if (tutorial.Step(gph)) { Activity = "closing the tutorial"; return; }
         if (PressDialogs(gph)) return;
+        if (mixer.Step(gph, out var mixing)) { Activity = mixing; return; }
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
         if (bus.Step(gph, finger, driver, out var busy)) { Activity = busy; return; }
 

@@ -119,7 +119,7 @@ public static class ControlBindings
         GameAction.SteerRight => "steer right",
         GameAction.Handbrake => "handbrake",
         GameAction.Camera => "change the camera",
-        GameAction.TipBed => "tip the dump bed",
+        GameAction.TipBed => "tip the dump bed, or pump the concrete",
         GameAction.Lights => "lights",
         GameAction.Door => "door",
         GameAction.Pause => "pause",

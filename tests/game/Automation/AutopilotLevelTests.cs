@@ -23,6 +23,7 @@ public sealed class AutopilotLevelTests
     [InlineData(0, 3, "load the waiting truck, deliver and tip")]
     [InlineData(0, 5, "drive to the pile, the excavator is brought, load, deliver and tip")]
     [InlineData(0, 6, "drive the excavator to the pile, dig, then drive the truck and tip")]
+    [InlineData(1, 2, "fill the mixer at the plant, drive to the site and pump")]
     [InlineData(1, 4, "fetch the workers with the bus at their stop and bring them to the site")]
     [InlineData(1, 9, "dig and deliver against the clock at night")]
     public void The_autopilot_completes_the_level(int mode, int level, string mission)
