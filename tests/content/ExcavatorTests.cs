@@ -4,6 +4,7 @@ using DigSite.Content.Models;
 using DigSite.Content.World;
 using DigSite.Content.World.City;
 using DigSite.Content.World.Offroad;
+using DigSite.Game.Missions;
 using DigSite.Game.State;
 using DigSite.Platform.Host;
 using DigSite.Platform.Physics;
@@ -124,6 +125,62 @@ public sealed class ExcavatorTests
             Assert.True(Inside(local, truck.LoadingCollider.Size), $"{d}: bucket at {at} is not over the bed ({local})");
         }
         Assert.True(ex.Bucket.EulerAngles.X > 300f);
+    }
+
+    public static TheoryData<GameMode, int> LevelsWithLoadingSpots()
+    {
+        var data = new TheoryData<GameMode, int>();
+        foreach (var set in new[] { LevelCatalog.LoadCity(), LevelCatalog.LoadOffroad() })
+            foreach (var l in set.Levels)
+                if (l.LoadingSpots.Count > 0 && l.StartVehicle is 0 or 1 or 2) data.Add(set.Mode, l.Number);
+        return data;
+    }
+
+    // A spot holds the truck anywhere wholly inside it, facing whichever way the road brought it in:
+    // from every such stand the excavator must be able to put its bucket over the bed.
+    [Theory]
+    [MemberData(nameof(LevelsWithLoadingSpots))]
+    public void Every_stand_a_loading_spot_can_hold_the_truck_in_is_within_the_excavators_reach(GameMode mode, int n)
+    {
+        ProcessState.ResetForTests();
+        var d = (mode == GameMode.City ? LevelCatalog.LoadCity() : LevelCatalog.LoadOffroad())[n];
+        IGroundSurface ground = mode == GameMode.City ? CityBuilder.SharedPlan : OffroadTerrain.Shared;
+        var m = new WorldMaterials();
+        var truck = DumpTruckModel.Build(m);
+        var ex = ExcavatorModel.Build(m);
+        var exPose = d.Flags.second_Excavator_dum ? d.Pos2 : d.Flags.isLastTruck ? d.Pos3 : d.Features.Single(f => f.Kind == "digSpot").Pose;
+        ex.Root.Transform.SetPositionAndRotation(ground.Resolve(exPose.Place), ground.RotationOf(exPose));
+        var truckLength = 0f;
+        foreach (var box in truck.ChassisColliders) truckLength = MathF.Max(truckLength, 2 * (MathF.Abs(box.Center.Z) + box.Size.Z / 2));
+
+        foreach (var spot in d.LoadingSpots)
+        {
+            var slack = MathF.Max(0f, (spot.Size.Y - truckLength) / 2 + SpotFit.EdgeAllowance);
+            var spotRotation = ground.RotationOf(spot.Pose);
+            var axis = Vector3.Transform(Vector3.UnitZ, spotRotation);
+            foreach (var turn in new[] { 0f, 180f })
+                foreach (var shift in new[] { -slack, 0f, slack })
+                {
+                    var at = ground.Resolve(spot.Pose.Place) + axis * shift;
+                    truck.Root.Transform.SetPositionAndRotation(at, Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f), spotRotation));
+                    Assert.True(ReachesBed(ex, truck), $"{d}: the bucket cannot reach the bed of a truck facing {turn:0}° off the spot, {shift:0.0} m along it");
+                }
+        }
+    }
+
+    // Tries the joints through their working ranges, bucket curled with its load, for a pose over the bed.
+    private static bool ReachesBed(ExcavatorModel ex, DumpTruckModel truck)
+    {
+        var bed = truck.LoadingCollider;
+        for (var body = 0f; body < 360f; body += 5f)
+            for (var boom = G.ForeArmMinPitch; boom <= G.ForeArmMaxPitch; boom += 5f)
+                for (var arm = -30f; arm <= 90f; arm += 5f)
+                {
+                    Pose(ex, body, boom, arm, bucket: 90f);
+                    var local = bed.Transform.InverseTransformPoint(ex.Bucket.TransformPoint(ex.BucketCollider.Center)) - bed.Center;
+                    if (Inside(local, bed.Size)) return true;
+                }
+        return false;
     }
 
     [Fact]

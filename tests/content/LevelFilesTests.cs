@@ -77,11 +77,31 @@ public sealed class LevelFilesTests
                 var d = Level(mode, n);
                 var timed = (mode, n) is (GameMode.City, 7 or 9) or (GameMode.Offroad, 9);
                 Assert.True(timed == d.Timer is not null, $"{d}: timer");
-                Assert.True((mode, n) is not ((GameMode.City, 10) or (GameMode.Offroad, 10)) || d.FallOffZones.Count > 0, $"{d}: fall-off zones");
+                // Only the raised-road and cliff levels can be failed by a fall.
+                Assert.True(((mode, n) is (GameMode.City, 10) or (GameMode.Offroad, 10)) == d.FallOffZones.Count > 0, $"{d}: fall-off zones");
                 Assert.True((mode, n) is not ((GameMode.City, 2) or (GameMode.City, 7)) || d.FailZones.Count > 0, $"{d}: fail zones");
                 Assert.True((mode, n) is not ((GameMode.City, 1) or (GameMode.City, 2) or (GameMode.City, 8)) || d.Traffic.Count > 0, $"{d}: traffic");
                 Assert.Equal(mode == GameMode.Offroad && n is 3 or 5 or 8, d.IsNight);
             }
+    }
+
+    [Fact]
+    public void The_concrete_level_stops_the_mixer_under_the_plant_s_chute_and_snaps_its_chute_over_the_station_s_belt()
+    {
+        var d = Offroad[2];
+        var g = OffroadTerrain.Shared;
+        static Matrix4x4 Frame(IGroundSurface g, PoseData p) => Matrix4x4.CreateFromQuaternion(g.RotationOf(p)) * Matrix4x4.CreateTranslation(g.Resolve(p.Place));
+        static float Apart(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+
+        var hopper = Vector3.Transform(Models.MixerTruckModel.HopperTop, Frame(g, d.LoadingSpots[0].Pose));
+        var lane = OffroadStructures.MixerLane;
+        Assert.True(Apart(hopper, new Vector3(lane.X, 0, lane.Y)) < 0.3f, $"the charging hopper stops at {hopper}, the chute is over {lane}");
+
+        var spawn = d.Features.Single(f => f.Kind == FeatureKinds.SpawnHere).Pose;
+        var unit = d.Features.Single(f => f.Kind == FeatureKinds.PumpStation).Pose;
+        var tip = Vector3.Transform(Models.MixerTruckModel.ChuteTip, Frame(g, spawn));
+        var foot = Vector3.Transform(Levels.PumpStationBuilder.BeltFoot, Frame(g, unit));
+        Assert.True(Apart(tip, foot) < 0.4f && tip.Y > foot.Y, $"the chute ends at {tip}, the belt starts at {foot}");
     }
 
     /// <summary>The objective dialog holds five lines of its text.</summary>

@@ -34,6 +34,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot out/a.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot out/a.png --frames 3 --headless", "--screenshot draws in the window, so it cannot be combined with --headless.")]
     [InlineData("--screenshot out/a.jpg --frames 3", "--screenshot writes a PNG; give a file name ending in .png (not 'out/a.jpg').")]
+    [InlineData("--monkey 7", "--monkey plays without a window: add --headless.")]
+    [InlineData("--headless --monkey seven", "--monkey takes a seed, a whole number from 0 (not 'seven').")]
+    [InlineData("--headless --monkey 7 --level city:2", "--monkey chooses its own levels and inputs")]
+    [InlineData("--headless --monkey 7 --seconds 60", "--monkey runs for a number of frames: give --frames N, not --seconds.")]
     public void Wrong_forms_say_what_is_wrong_show_the_usage_and_exit_2(string commandLine, string message)
     {
         var (outcome, _, error) = Parse(commandLine);
@@ -54,6 +58,7 @@ public sealed class CommandLineTests
         { "--scene Level1 --data-dir /tmp/x", new RunOptions { Scene = "Level1", DataDir = "/tmp/x" } },
         { "--level city:5 --frames 120 --screenshot out/city5.png", new RunOptions { Level = new LevelChoice(GameMode.City, 5), Frames = 120, Screenshot = "out/city5.png" } },
         { "--render-test --frames 60", new RunOptions { RenderTest = true, Frames = 60 } },
+        { "--headless --monkey 7", new RunOptions { Headless = true, Monkey = 7 } },
     };
 
     [Theory]

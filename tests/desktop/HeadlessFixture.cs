@@ -17,12 +17,12 @@ public abstract class HeadlessFixture : IDisposable
 
     protected StringWriter Error { get; } = new();
 
-    /// <summary>Parses a command line as the program would and runs it headless.</summary>
-    protected int RunHeadless(string commandLine)
+    /// <summary>Parses a command line as the program would and runs it headless, with the shipped level files or those in <paramref name="levelFolder"/>.</summary>
+    protected int RunHeadless(string commandLine, string? levelFolder = null)
     {
         var args = $"--headless --data-dir {DataDir} {commandLine}".Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var outcome = DesktopCommandLine.Parse(args, TextWriter.Null, Error);
-        return outcome.Options is { } options ? HeadlessRunner.Run(options, Error) : outcome.ExitCode;
+        return outcome.Options is { } options ? HeadlessRunner.Run(options, Error, levelFolder) : outcome.ExitCode;
     }
 
     protected string ReadLog() => File.ReadAllText(Path.Combine(DataDir, GameBootstrap.LogFileName));

@@ -77,6 +77,28 @@ public sealed class HeadlessRunnerTests : HeadlessFixture
     }
 
     [Fact]
+    public void A_short_soak_plays_all_twenty_levels_and_passes()
+    {
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = RunHeadless("--monkey 3 --frames 6000");
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var line = Assert.Single(output.ToString().Split('\n'), l => l.StartsWith("monkey:", StringComparison.Ordinal));
+        Assert.StartsWith("monkey: seed 3, 6000 frames, 20 levels played, 0 unhandled exceptions, 0 error lines, managed heap ", line, StringComparison.Ordinal);
+        Assert.EndsWith("; passed", line.TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Two_runs_of_a_scene_end_in_the_same_state()
     {
         float SpinAfterRun()

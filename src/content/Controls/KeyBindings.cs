@@ -1,5 +1,6 @@
 using System.Text;
 using DigSite.Game.Automation;
+using DigSite.Game.Options;
 using DigSite.Platform.Input;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
@@ -7,79 +8,69 @@ using DigSite.Platform.UI;
 namespace DigSite.Content.Controls;
 
 /// <summary>
-/// Keys that act on the on-screen controls: a key presses the first visible, usable button of its
-/// binding (through that button's own handlers) and releases it with the key; direction keys drag a
-/// joystick like a finger would. Nothing here reaches past a control to the game.
+/// Keys and gamepad inputs that act on the on-screen controls: an action presses the first visible, usable
+/// button of its binding (through that button's own handlers) and releases it with the key; the joint
+/// directions drag a joystick like a finger would. The keys and pad inputs are the player's bindings, read
+/// every frame, so a rebind works at once. Nothing here reaches past a control to the game.
 /// </summary>
 public sealed class KeyBindings : Component
 {
-    private sealed class ButtonBinding(Key key, string description, Button[] buttons)
+    private sealed class ButtonBinding(GameAction? action, Key fixedKey, bool padOnly, string description, Button[] buttons)
     {
-        public readonly Key Key = key;
-        public GamepadButton? Pad;
-        public GamepadAxis? PadAxis;
-        public float PadThreshold;
+        public readonly GameAction? Action = action;
+        public readonly Key FixedKey = fixedKey;
+
+        /// <summary>The drive adapter reads this action's key itself; here only its gamepad input presses the button.</summary>
+        public readonly bool PadOnly = padOnly;
         public readonly string Description = description;
         public readonly Button[] Buttons = buttons;
         public Button? Held;
-        public string? ListedKeys;
+        public bool PadWasHeld;
+
+        public Key Key => Action is { } a ? (PadOnly ? Key.None : ControlBindings.KeyOf(a)) : FixedKey;
+
+        public bool PadHeld => Action is { } a && ControlBindings.PadOf(a).Held;
     }
 
-    private sealed class StickBinding(string description, Func<IScriptableStick?> stick, Func<bool> visible, Key left, Key right, Key up, Key down)
+    private sealed class StickBinding(string description, Func<IScriptableStick?> stick, Func<bool> visible, GameAction? left, GameAction? right, GameAction? up, GameAction? down)
     {
         public readonly string Description = description;
         public readonly Func<IScriptableStick?> Stick = stick;
         public readonly Func<bool> Visible = visible;
-        public readonly Key Left = left, Right = right, Up = up, Down = down;
-        public GamepadAxis? PadX, PadY;
+        public readonly GameAction? Left = left, Right = right, Up = up, Down = down;
         public IScriptableStick? Dragging;
     }
 
     private readonly List<ButtonBinding> buttons = [];
     private readonly List<StickBinding> sticks = [];
 
-    /// <summary>Binds a key to buttons; the first that is active and interactable takes the press.</summary>
-    public KeyBindings Bind(Key key, string description, params Button[] targets)
+    /// <summary>While the settings screen has the keys (it is open, or just closed), no binding presses anything.</summary>
+    [MayBeUnset("a scene without a settings screen never holds its keys back")]
+    public SettingsScreen? settings;
+
+    /// <summary>Binds an action's key and gamepad input to buttons; the first that is active and interactable takes the press.</summary>
+    public KeyBindings Bind(GameAction action, params Button[] targets)
     {
-        buttons.Add(new ButtonBinding(key, description, targets));
+        buttons.Add(new ButtonBinding(action, Key.None, false, ControlBindings.Describe(action), targets));
         return this;
     }
 
-    /// <summary>
-    /// Names the keys of the last binding's line in the help as given ("1 2 3"), so that one line can
-    /// stand for a row of bindings; the others of the row are bound with an empty description.
-    /// </summary>
-    public KeyBindings ListedAs(string keys)
+    /// <summary>Binds only the gamepad input of an action whose key another component reads (the drive adapter's keys).</summary>
+    public KeyBindings BindPad(GameAction action, params Button[] targets)
     {
-        buttons[^1].ListedKeys = keys;
+        buttons.Add(new ButtonBinding(action, Key.None, true, ControlBindings.Describe(action), targets));
         return this;
     }
 
-    /// <summary>Adds a gamepad button to the last key binding.</summary>
-    public KeyBindings OrPad(GamepadButton button)
+    /// <summary>Binds a key no player can rebind (Escape, the back key) to buttons.</summary>
+    public KeyBindings BindFixed(Key key, string description, params Button[] targets)
     {
-        buttons[^1].Pad = button;
+        buttons.Add(new ButtonBinding(null, key, false, description, targets));
         return this;
     }
 
-    /// <summary>Adds a gamepad axis to the last key binding: pushed past the threshold (negative: below it) it holds the button.</summary>
-    public KeyBindings OrPad(GamepadAxis axis, float threshold)
-    {
-        buttons[^1].PadAxis = axis;
-        buttons[^1].PadThreshold = threshold;
-        return this;
-    }
-
-    /// <summary>Adds two gamepad axes to the last joystick binding.</summary>
-    public KeyBindings OrPadStick(GamepadAxis? x, GamepadAxis? y)
-    {
-        sticks[^1].PadX = x;
-        sticks[^1].PadY = y;
-        return this;
-    }
-
-    /// <summary>Binds four keys to a joystick, which they drag while its panel is visible.</summary>
-    public KeyBindings BindStick(string description, Func<IScriptableStick?> stick, Func<bool> visible, Key left, Key right, Key up, Key down)
+    /// <summary>Binds four directions to a joystick, which they drag while its panel is visible; a missing direction stays still.</summary>
+    public KeyBindings BindStick(string description, Func<IScriptableStick?> stick, Func<bool> visible, GameAction? left, GameAction? right, GameAction? up, GameAction? down)
     {
         sticks.Add(new StickBinding(description, stick, visible, left, right, up, down));
         return this;
@@ -87,32 +78,36 @@ public sealed class KeyBindings : Component
 
     protected override void Update()
     {
+        var held = settings is { HoldsBackKey: true };
         foreach (var b in buttons)
         {
-            if ((InputState.GetKeyDown(b.Key) || PadWentDown(b)) && b.Held is null)
+            var key = b.Key;
+            var padHeld = b.PadHeld;
+            var padWentDown = padHeld && !b.PadWasHeld;
+            b.PadWasHeld = padHeld;
+            if (!held && ((key != Key.None && InputState.GetKeyDown(key)) || padWentDown) && b.Held is null)
             {
                 foreach (var target in b.Buttons)
                 {
-                    if (!target.IsActiveAndEnabled || !target.Interactable) continue;
+                    if (!target.IsActiveAndEnabled || !target.Interactable || !Reachable(target)) continue;
                     b.Held = target;
                     target.Press();
                     break;
                 }
             }
-            else if (b.Held is not null && !InputState.GetKey(b.Key) && !PadHeld(b))
+            else if (b.Held is not null && !(key != Key.None && InputState.GetKey(key)) && !padHeld)
             {
-                var held = b.Held;
+                var pressed = b.Held;
                 b.Held = null;
-                held.Release(click: held.IsActiveAndEnabled);
+                pressed.Release(click: pressed.IsActiveAndEnabled);
             }
         }
         foreach (var s in sticks)
         {
-            var x = Axis(s.Left, s.Right);
-            var y = Axis(s.Down, s.Up);
-            if (s.PadX is { } px && MathF.Abs(InputState.GetAxis(px)) > PadDeadZone) x = InputState.GetAxis(px);
-            if (s.PadY is { } py && MathF.Abs(InputState.GetAxis(py)) > PadDeadZone) y = InputState.GetAxis(py);
+            var x = held ? 0f : Push(s.Right) - Push(s.Left);
+            var y = held ? 0f : Push(s.Up) - Push(s.Down);
             var stick = s.Visible() ? s.Stick() : null;
+            if (stick is Component c && s.Dragging is null && !Reachable(c)) stick = null;
             if ((x != 0 || y != 0) && stick is not null)
             {
                 s.Dragging = stick;
@@ -120,61 +115,76 @@ public sealed class KeyBindings : Component
             }
             else if (s.Dragging is not null)
             {
-                s.Dragging.ScriptRelease();
+                // A stick that was hidden under the key keeps its push until the game clears it.
+                if (s.Visible()) s.Dragging.ScriptRelease();
                 s.Dragging = null;
             }
         }
     }
 
-    /// <summary>
-    /// The key list of the help overlay, one binding a line (bindings without a description are left
-    /// out); gamepad-only bindings are summed up by the caller.
-    /// </summary>
-    public string Describe()
-    {
-        var sb = new StringBuilder();
-        sb.AppendLine("W S A D  drive: accelerate, reverse, steer");
-        foreach (var b in buttons)
-            if (b.Key != Key.None && b.Description.Length > 0) sb.Append(b.ListedKeys ?? KeyName(b.Key)).Append("  ").AppendLine(b.Description);
-        foreach (var s in sticks)
-            sb.Append(StickKeys(s)).Append("  ").AppendLine(s.Description);
-        return sb.ToString().TrimEnd();
-    }
-
-    private static string StickKeys(StickBinding s) =>
-        s.Left == Key.Left && s.Up == Key.Up ? "Arrows" : string.Join(' ', KeyName(s.Left), KeyName(s.Right), KeyName(s.Up), KeyName(s.Down)).Trim();
-
     /// <summary>Gamepad stick readings inside this are taken as centred.</summary>
     public const float PadDeadZone = 0.25f;
 
-    private readonly Dictionary<ButtonBinding, bool> padWasHeld = [];
-
-    private bool PadWentDown(ButtonBinding b)
+    /// <summary>How far one direction of a stick is pushed: 1 for its key, the stick's own push for its pad axis.</summary>
+    private static float Push(GameAction? direction)
     {
-        var now = PadHeld(b);
-        var before = padWasHeld.TryGetValue(b, out var was) && was;
-        padWasHeld[b] = now;
-        return now && !before;
+        if (direction is not { } a) return 0f;
+        if (InputState.GetKey(ControlBindings.KeyOf(a))) return 1f;
+        var pad = ControlBindings.PadOf(a).Read();
+        return pad > PadDeadZone ? pad : 0f;
     }
 
-    private static bool PadHeld(ButtonBinding b)
+    /// <summary>
+    /// A key presses only what a click could reach: a control under a dialog's veil, the help or an ad
+    /// stays still, as it does for the mouse.
+    /// </summary>
+    private static bool Reachable(Component control)
     {
-        if (!InputState.GamepadConnected) return false;
-        if (b.Pad is { } button && InputState.GetButton(button)) return true;
-        if (b.PadAxis is not { } axis) return false;
-        var v = InputState.GetAxis(axis);
-        return b.PadThreshold >= 0 ? v > b.PadThreshold : v < b.PadThreshold;
+        if (control.GetComponent<UIRect>() is not { } rect) return true;
+        var canvasSize = UILayout.CanvasSize(InputState.ScreenSize);
+        return UiRaycast.ReceiverAt(UILayout.Resolve(rect, canvasSize).Center, canvasSize) == control.SceneObject;
     }
 
-    private static float Axis(Key negative, Key positive) =>
-        (InputState.GetKey(positive) ? 1f : 0f) - (InputState.GetKey(negative) ? 1f : 0f);
-
-    private static string KeyName(Key k) => k switch
+    /// <summary>The list of the help overlay, one binding a line with its key and its gamepad input, as they are bound now.</summary>
+    public string Describe()
     {
-        Key.Return => "Enter",
-        Key.Escape => "Esc",
-        Key.None => "",
-        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (k - Key.Digit0))).ToString(),
-        _ => k.ToString(),
-    };
+        var sb = new StringBuilder();
+        sb.Append(Keys(GameAction.Accelerate, GameAction.Reverse, GameAction.SteerLeft, GameAction.SteerRight))
+            .Append("  drive: accelerate, reverse, steer (pad: ")
+            .Append(Pads(GameAction.Accelerate, GameAction.Reverse, GameAction.SteerLeft, GameAction.SteerRight)).AppendLine(")");
+        Line(sb, ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.ResetVehicle)), ControlBindings.PadOf(GameAction.ResetVehicle), ControlBindings.Describe(GameAction.ResetVehicle));
+        foreach (var b in buttons)
+        {
+            if (b.PadOnly) continue;
+            Line(sb, ControlBindings.KeyName(b.Key), b.Action is { } a ? ControlBindings.PadOf(a) : PadInput.None, b.Description);
+        }
+        foreach (var s in sticks)
+            sb.Append(Keys(s.Left, s.Right, s.Up, s.Down)).Append("  ").Append(s.Description)
+                .Append(" (pad: ").Append(Pads(s.Left, s.Right, s.Up, s.Down)).AppendLine(")");
+        return sb.ToString().TrimEnd();
+    }
+
+    private static void Line(StringBuilder sb, string key, PadInput pad, string description)
+    {
+        if (key.Length == 0 && pad.IsNone) return;
+        sb.Append(key.Length > 0 ? key : "—");
+        if (!pad.IsNone) sb.Append(" / ").Append(SettingsScreen.PadName(pad));
+        sb.Append("  ").AppendLine(description);
+    }
+
+    private static string Keys(params GameAction?[] actions)
+    {
+        var parts = new List<string>();
+        foreach (var a in actions)
+            if (a is { } action && ControlBindings.KeyName(ControlBindings.KeyOf(action)) is { Length: > 0 } name) parts.Add(name);
+        return string.Join(' ', parts);
+    }
+
+    private static string Pads(params GameAction?[] actions)
+    {
+        var parts = new List<string>();
+        foreach (var a in actions)
+            if (a is { } action && !ControlBindings.PadOf(action).IsNone) parts.Add(SettingsScreen.PadName(ControlBindings.PadOf(action)));
+        return string.Join(", ", parts);
+    }
 }

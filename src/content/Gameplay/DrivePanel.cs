@@ -7,7 +7,8 @@ namespace DigSite.Content.Gameplay;
 /// <summary>
 /// The drive panel (`damperControls`) is the panel of the machine the level starts in: the tipper button
 /// is there only for the dump truck and the excavators, whose levels end in a tip. The roller, the mixer,
-/// the bus and the painter drive with a panel of their own buttons, without a dimmed tipper among them.
+/// the bus and the painter show no dimmed tipper; their own buttons (the bus's lights and door, the
+/// painter's panel at the house) come with their missions.
 /// </summary>
 public static class DrivePanel
 {

@@ -1,4 +1,5 @@
 using System.Collections;
+using DigSite.Game.Missions;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Platform.Physics;
@@ -9,8 +10,8 @@ using DigSite.Platform.Scenes;
 namespace DigSite.Content.Gameplay;
 
 /// <summary>
-/// On the roller level's finish spot: the roller that reaches it is held there, the spot turns green,
-/// the level-complete camera takes over, and the level completes a moment later.
+/// On the roller level's finish spot: once the roller stands wholly on it, slowly, it is held there, the
+/// spot turns green, the level-complete camera takes over, and the level completes a moment later.
 /// </summary>
 public sealed class FinishSpotCompletesLevel : Component
 {
@@ -23,11 +24,13 @@ public sealed class FinishSpotCompletesLevel : Component
 
     private bool reached;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (reached || other.SceneObject.RootTag != SceneTags.RoadPainter) return;
+        var body = other.AttachedBody;
+        var roller = body?.SceneObject ?? other.SceneObject;
+        if (GetComponent<BoxCollider>() is not { } area || !SpotFit.Holds(area, roller, body)) return;
         reached = true;
-        var roller = other.AttachedBody?.SceneObject ?? other.SceneObject;
         MachineHold.Hold(roller);
         gph.checkpointsound.Play();
         if (GetComponent<MeshRenderer>() is { } ring) ring.Material = green;

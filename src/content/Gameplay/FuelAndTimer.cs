@@ -24,7 +24,10 @@ public static class FuelAndTimer
             fuelIndicatorSlide = hud.FuelSlider,
             fuelIndicatorTxt = hud.FuelText,
             gameplay_Script = gph,
+            gaugePanel = hud.FuelGauge,
         });
+        // The gauge comes up with the play phase, once the objective is confirmed.
+        hud.FuelGauge.SetActive(false);
         if (level?.Data.Timer is { } t)
         {
             hud.TimerGroup.SetActive(true);

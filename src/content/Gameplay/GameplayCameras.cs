@@ -19,6 +19,9 @@ public sealed class GameplayCameras
     public const int ExcavatorViewPriority = 6;
     public const int TippingPriority = 10;
 
+    /// <summary>The cab camera's seat on the mixer truck, above and behind its cab's roof.</summary>
+    public static readonly Vector3 MixerCabSeat = new(-0.5f, 3.95f, 3.0f);
+
     public Vehicle_Follow_Camera Main;
     public SceneObject Second;
     public SceneObject Third;
@@ -39,7 +42,15 @@ public sealed class GameplayCameras
 
         c.Third = new SceneObject("Cab Camera", null, active: false);
         c.Third.AddComponent(new Camera { Priority = DrivingPriority, FieldOfView = 70f, Near = 0.1f });
-        c.Third.AddComponent(new ChaseCamera { gph = gph, offset = new Vector3(-0.5f, 3.3f, 2.2f), lookAt = new Vector3(-0.5f, 2.6f, 30f), smoothing = 20f });
+        c.Third.AddComponent(new ChaseCamera
+        {
+            gph = gph,
+            offset = new Vector3(-0.5f, 3.3f, 2.2f),
+            lookAt = new Vector3(-0.5f, 2.6f, 30f),
+            smoothing = 20f,
+            // The mixer's cab sits further forward, with the water tank behind it: look over its roof.
+            offsetFor = { [world.Mixer.Root.Transform] = MixerCabSeat },
+        });
 
         c.ExcavatorDump = Fixed("Excavator Dump Camera", ExcavatorViewPriority);
         c.Digging = Fixed("Digging Camera", ExcavatorViewPriority);

@@ -20,16 +20,16 @@ public sealed class GameplaySounds
     public static GameplaySounds Build(Gameplay_Script_Handler gph)
     {
         var root = new SceneObject("Sounds");
-        AudioSource Sound(string name, string clip, bool loop = false)
+        AudioSource Sound(string name, string clip, bool music = false)
         {
             var o = new SceneObject(name, root.Transform);
-            return o.AddComponent(new AudioSource { Clip = new AudioClip(clip), Loop = loop });
+            return o.AddComponent(new AudioSource { Clip = new AudioClip(clip), Music = music });
         }
         var s = new GameplaySounds
         {
             Button = Sound(Gameplay_Script_Handler.ButtonSoundObject, "click"),
-            Complete = Sound(Gameplay_Script_Handler.LevelCompleteSoundObject, "level_complete"),
-            Fail = Sound(Gameplay_Script_Handler.LevelFailSoundObject, "level_fail"),
+            Complete = Sound(Gameplay_Script_Handler.LevelCompleteSoundObject, "level_complete", music: true),
+            Fail = Sound(Gameplay_Script_Handler.LevelFailSoundObject, "level_fail", music: true),
             Hydraulic = Sound(SimpleJoystick.HydraulicSoundObject, "hydraulic"),
             Checkpoint = Sound("Checkpoint Sound", "checkpoint"),
             Skid = Sound("Skid Sound", "skid"),

@@ -1,4 +1,5 @@
 using DigSite.Content.Hud;
+using DigSite.Content.Ui;
 using DigSite.Game.Play;
 using DigSite.Platform.UI;
 
@@ -16,6 +17,7 @@ public static class HudBinding
         gph.pause_dailoug = h.PauseDialog;
         gph.level_complete = h.CompleteDialog;
         gph.level_fail = h.FailDialog;
+        gph.failReasonText = h.FailReason;
         gph.invalidLevelPanel = h.InvalidLevelPanel;
         gph.contract_image = h.ContractImage;
         gph.gp_1 = h.Gp1;
@@ -27,7 +29,8 @@ public static class HudBinding
         gph.escavatorEscavateControls = h.ExcavatorEscavateControls;
         gph.horizontalControls = h.HorizontalControls;
         gph.verticalControls = h.VerticalControls;
-        gph.busLightButton = h.BusLightButton.SceneObject;
+        // The controller swaps the sprite of this object's image: the button's icon, not its round backdrop.
+        gph.busLightButton = h.BusLightButton.Transform.Find(UiKit.IconName)!.SceneObject;
         gph.busLight_On = new Sprite("light_on");
         gph.busLight_Off = new Sprite("light_off");
     }

@@ -1,22 +1,30 @@
 using DigSite.Content.Controls;
 using DigSite.Content.Hud;
-using DigSite.Platform.Input;
+using DigSite.Game.Options;
+using DigSite.Game.Play;
+using DigSite.Platform.Audio;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
 using DigSite.Platform.UI;
 
 namespace DigSite.Content.Gameplay;
 
-/// <summary>The keyboard of the gameplay screen and the help overlay that lists it (F1 or the "?" button).</summary>
+/// <summary>What the three sticks do, as the help overlay names them: the excavator's joints, or the crane.</summary>
+internal sealed record StickHelp(string Swing, string Bucket, string Boom)
+{
+    public static readonly StickHelp Excavator = new("swing the excavator", "bucket: curl / tip", "arm in / out, boom up / down");
+
+    public static readonly StickHelp Crane = new("slew the crane's jib", "hook up / down", "trolley out / in (up / down)");
+}
+
+/// <summary>The keyboard and gamepad of the gameplay screen and the help overlay that lists them (F1 or the "?" button).</summary>
 internal static class KeysAndHelp
 {
-    private const string GamepadSummary =
-        "Gamepad: triggers accelerate and reverse, left stick steers (and swings and curls), right stick works boom and arm; A OK, B handbrake, X dump, Y camera, Start pause.";
-
-    public static void Build(GameplayHudRefs hud, Level1Scene.Sticks sticks)
+    public static void Build(GameplayHudRefs hud, Level1Scene.Sticks sticks, SettingsScreen settings, StickHelp stickHelp)
     {
         var keysObject = new SceneObject("Keyboard");
-        var keys = keysObject.AddComponent<KeyBindings>();
-        var help = hud.HelpOverlay.Transform.Parent!.SceneObject.AddComponent(new HelpOverlay { overlay = hud.HelpOverlay });
+        var keys = keysObject.AddComponent(new KeyBindings { settings = settings });
+        var help = hud.HelpOverlay.Transform.Parent!.SceneObject.AddComponent(new HelpOverlay { overlay = hud.HelpOverlay, keys = keys, text = hud.HelpText });
         hud.HelpButton.OnClick.Add(new UiCall(help, nameof(HelpOverlay.Toggle)));
         var close = Ui.UiKit.Button("Close Button", hud.HelpOverlay.Transform.GetChild(1), Ui.UiKit.BottomCenter, new System.Numerics.Vector2(0, 24), new System.Numerics.Vector2(200, 60), "close", "Close", accent: true);
         close.OnClick.Add(new UiCall(help, nameof(HelpOverlay.Toggle)));
@@ -30,32 +38,72 @@ internal static class KeysAndHelp
             return null;
         }
         var canvas = hud.Canvas;
-        keys.Bind(Key.Space, "handbrake", hud.DriveButtons["Brake"]).OrPad(GamepadButton.B)
-            .Bind(Key.None, "accelerate (pad: right trigger)", hud.DriveButtons["Accelerator"]).OrPad(GamepadAxis.RightTrigger, 0.3f)
-            .Bind(Key.None, "reverse (pad: left trigger)", hud.DriveButtons["Reverse"]).OrPad(GamepadAxis.LeftTrigger, 0.3f)
-            .Bind(Key.None, "steer left (pad: left stick)", hud.DriveButtons["LeftTurn"]).OrPad(GamepadAxis.LeftX, -0.4f)
-            .Bind(Key.None, "steer right (pad: left stick)", hud.DriveButtons["RightTurn"]).OrPad(GamepadAxis.LeftX, 0.4f)
-            .Bind(Key.C, "change the camera", hud.CameraButton).OrPad(GamepadButton.Y)
-            .Bind(Key.E, "tip the dump bed", hud.DumpButton).OrPad(GamepadButton.X)
-            .Bind(Key.B, "bus lights", hud.BusLightButton)
-            .Bind(Key.Escape, "pause / resume", hud.PauseButton, Find(canvas, "resume_game_play")!).OrPad(GamepadButton.Start)
-            .Bind(Key.P, "pause", hud.PauseButton)
-            .Bind(Key.Return, "OK, Next", Find(canvas, "Ok_dailoug_pressed")!, Find(canvas, "okSecondaryDialoug")!, Find(canvas, "next_button_pressed")!).OrPad(GamepadButton.A)
-            .Bind(Key.R, "restart (in a dialog)", Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
-            .Bind(Key.F1, "this help", hud.HelpButton, close)
-            .Bind(Key.Tab, "dig / drive with the excavator", Find(canvas, "changeEscavatorControls")!)
-            .BindStick("swing the excavator", () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, Key.J, Key.L, Key.None, Key.None).OrPadStick(GamepadAxis.LeftX, null)
-            .BindStick("bucket: curl / tip", () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, Key.None, Key.None, Key.I, Key.K).OrPadStick(null, GamepadAxis.LeftY)
-            .BindStick("boom up / down, arm out / in", () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, Key.Left, Key.Right, Key.Up, Key.Down).OrPadStick(GamepadAxis.RightX, GamepadAxis.RightY);
+        var resume = Find(canvas, "resume_game_play")!;
+        keys.Bind(GameAction.Handbrake, hud.DriveButtons["Brake"])
+            .BindPad(GameAction.Accelerate, hud.DriveButtons["Accelerator"])
+            .BindPad(GameAction.Reverse, hud.DriveButtons["Reverse"])
+            .BindPad(GameAction.SteerLeft, hud.DriveButtons["LeftTurn"])
+            .BindPad(GameAction.SteerRight, hud.DriveButtons["RightTurn"])
+            .Bind(GameAction.Camera, hud.CameraButton)
+            .Bind(GameAction.TipBed, hud.DumpButton, hud.PumpButton)
+            .Bind(GameAction.Lights, hud.BusLightButton)
+            .Bind(GameAction.Door, hud.BusDoorButton)
+            .BindFixed(ControlBindings.BackKey, "pause / resume, skip the scene, close the tutorial", Present(Find(canvas, "CloseTutorial"), hud.PauseButton, resume, Find(canvas, "skipButton")))
+            .Bind(GameAction.Pause, hud.PauseButton, resume)
+            .Bind(GameAction.Ok, Present(Find(canvas, "Ok_dailoug_pressed"), Find(canvas, "okSecondaryDialoug"), Find(canvas, "next_button_pressed"), Find(canvas, "Ok_Contract_Pressed"),
+                Find(canvas, "BodyTutorial"), Find(canvas, "HandTutorial"), Find(canvas, "CloseTutorial")))
+            .Bind(GameAction.Restart, Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
+            .Bind(GameAction.Help, hud.HelpButton, close)
+            .Bind(GameAction.DigSwitch, Find(canvas, "changeEscavatorControls")!)
+            .BindStick(stickHelp.Swing, () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, GameAction.SwingLeft, GameAction.SwingRight, null, null)
+            .BindStick(stickHelp.Bucket, () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, null, null, GameAction.BucketCurl, GameAction.BucketTip)
+            .BindStick(stickHelp.Boom, () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, GameAction.ArmIn, GameAction.ArmOut, GameAction.BoomUp, GameAction.BoomDown);
         if (hud.Painting is { } painting) PaintingKeys.Bind(keys, painting);
-        hud.HelpText.Value = keys.Describe() + "\n" + GamepadSummary;
+        hud.HelpText.Value = keys.Describe();
+    }
+
+    /// <summary>The buttons this level has: a cut-scene's or a tutorial's exist only where the level has one.</summary>
+    private static Button[] Present(params Button?[] buttons)
+    {
+        var list = new List<Button>(buttons.Length);
+        foreach (var b in buttons) if (b is not null) list.Add(b);
+        return [.. list];
     }
 }
 
-/// <summary>Shows and hides the list of keys; the game runs on underneath.</summary>
+/// <summary>
+/// Shows and hides the list of keys. While it is open the game holds like the pause dialog (clock and
+/// sound stopped, no ad); closing it gives back whatever clock and sound the game had.
+/// </summary>
 public sealed class HelpOverlay : Component
 {
     public SceneObject overlay;
 
-    public void Toggle() => overlay.SetActive(!overlay.ActiveSelf);
+    /// <summary>The bindings the list is written from, each time it opens, so it shows the keys as they are bound now.</summary>
+    [MayBeUnset("an overlay without bindings keeps the text it was given")]
+    public KeyBindings? keys;
+    [MayBeUnset("an overlay without bindings keeps the text it was given")]
+    public Text? text;
+
+    private float heldTimeScale;
+    private bool heldAudioPause;
+
+    public void Toggle()
+    {
+        var opening = !overlay.ActiveSelf;
+        if (opening)
+        {
+            if (keys is not null && text is not null) text.Value = keys.Describe();
+            heldTimeScale = Clock.TimeScale;
+            heldAudioPause = AudioSystem.Paused;
+            Clock.TimeScale = MathF.Min(heldTimeScale, RunTimeScale.Paused);
+            AudioSystem.Paused = true;
+        }
+        else
+        {
+            Clock.TimeScale = heldTimeScale;
+            AudioSystem.Paused = heldAudioPause;
+        }
+        overlay.SetActive(opening);
+    }
 }

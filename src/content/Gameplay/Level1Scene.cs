@@ -1,9 +1,11 @@
 using DigSite.Content.Hud;
-using DigSite.Content.Missions;
+using DigSite.Content.LevelData;
 using DigSite.Content.Levels;
+using DigSite.Content.Missions;
 using DigSite.Content.Models;
-using DigSite.Game.Cutscenes;
+using DigSite.Content.Settings;
 using DigSite.Game.Menu;
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Game.Vehicles;
@@ -23,14 +25,18 @@ public static class Level1Scene
     public const float BucketStep = 1.5f;
 
 
-    public static void Build(Scene scene)
+    /// <summary>The gameplay scene with the shipped level files read for it.</summary>
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Load());
+
+    public static void Build(Scene scene, GameLevels levels)
     {
-        var world = Level1WorldBuilder.Build(scene);
+        var world = Level1WorldBuilder.Build(scene, levels.City, levels.Offroad);
         var level = RunningLevel.FromSelection(world);
         var gph = new Gameplay_Script_Handler();
         var sounds = GameplaySounds.Build(gph);
         var hud = GameplayHud.Build(gph);
         HudBinding.Bind(gph, hud);
+        if (level is null) ExplainUnavailable(hud, levels);
         var cameras = GameplayCameras.Build(world, gph);
         foreach (var v in world.VehicleModels) v.Root.AddComponent(new HeadlightsAtNight { Model = v, night = level?.IsNight ?? false });
 
@@ -49,10 +55,6 @@ public static class Level1Scene
         gph.SkidSound = sounds.Skid;
         gph.SandDumping = sounds.SandDumping;
         gph.busLights = world.Bus.BusLights;
-        // The contract's OK hides the staged cut scene; the game stages none, so an empty stand-in is there to hide.
-        var cutScene = new SceneObject("Cut Scene", null, active: false);
-        gph.cutSceneObject = cutScene;
-        gph.csh = cutScene.AddComponent<Cut_Scene_Handler>();
 
         gph.vehicles = [.. world.Vehicles];
         VehicleKitSetup.Attach(world.DumpTruck, MachineTunings.DumpTruck);
@@ -62,8 +64,6 @@ public static class Level1Scene
         VehicleKitSetup.Attach(world.Roller, MachineTunings.Roller);
         VehicleKitSetup.Attach(world.Painter, MachineTunings.Painter);
         VehicleKitSetup.Attach(world.Bus, MachineTunings.Bus);
-        // The crane does not drive, but its level shows the drive buttons, and they press into the driven vehicle's input.
-        world.Crane.Root.AddComponent<Vehicle_Drive_Input>();
 
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);
@@ -90,8 +90,17 @@ public static class Level1Scene
             var controls = (level.Mode == GameMode.City ? gph.vcs : gph.vcs_offroad)[level.Number - 1];
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
+            Wayfinding.Wayfinding.Build(level, world, hud, gph);
         }
-        KeysAndHelp.Build(hud, sticks);
+        var settings = SettingsScreenBuilder.Build(sounds.Button);
+        Ui.UiKit.OnClick(hud.PauseSettingsButton, settings, nameof(SettingsScreen.Open));
+        KeysAndHelp.Build(hud, sticks, settings, level is not null && world.VehicleModels[level.Data.StartVehicle] is CraneModel ? StickHelp.Crane : StickHelp.Excavator);
+        hud.Canvas.AddComponent(new EndOfRunHides
+        {
+            gph = gph,
+            controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusPanel],
+        });
+        GameplayHud.RaiseOverlays(hud);
 
         // The controller wakes after the level handler: its object is made last.
         new SceneObject(Gameplay_Script_Handler.SceneObjectName).AddComponent(gph);
@@ -108,6 +117,15 @@ public static class Level1Scene
         return start is ExcavatorModel or CraneModel ? world.DumpTruck : start;
     }
 
+    /// <summary>A stored level whose data could not be used: the way-back panel says why.</summary>
+    private static void ExplainUnavailable(GameplayHudRefs hud, GameLevels levels)
+    {
+        var (mode, number) = LevelSelection.Stored();
+        if (levels.Of(mode).Problem(number) is not { } why) return;
+        hud.InvalidLevelTitle.Value = "Level unavailable";
+        hud.InvalidLevelReason.Value = $"{mode} level {number} cannot be played: its entry '{why.Entry}' {why.Problem}. The other levels play.";
+    }
+
     internal sealed record Sticks(SimpleJoystick Swing, SimpleJoystick Bucket, SimpleJoystick Boom);
 
     private static List<Vehicle_Controls_Selected> Controls(GameMode mode, Level1World world, Gameplay_Script_Handler gph,
@@ -116,9 +134,10 @@ public static class Level1Scene
         var list = new List<Vehicle_Controls_Selected>();
         for (var n = 1; n <= LevelRules.LevelsPerMode; n++)
         {
-            var level = world.Level(mode, n);
+            // An unavailable level never runs; its controls only keep the list's places.
+            var level = world.FindLevel(mode, n);
             // The excavator levels dig with the machine the player drove; the others with the loader.
-            var digger = level.Data.Flags.isExcavator ? world.DrivableExcavator : world.LoadingExcavator;
+            var digger = level is { Data.Flags.isExcavator: true } ? world.DrivableExcavator : world.LoadingExcavator;
             var o = new SceneObject($"{mode} {n} Controls", parent.Transform);
             var vcs = new Vehicle_Controls_Selected
             {
@@ -128,8 +147,8 @@ public static class Level1Scene
                 simpleJoystick_Vertical = sticks.Bucket,
                 simpleJoystick_ForArmControler = sticks.Boom,
                 dumperTruck_WithAnimatorController = world.DumpTruck.Root,
-                dumper_Camera = level.TippingCamera ?? cameras.Tipping,
-                dumper_Camera_left = level.TippingCameraLeft ?? cameras.Tipping,
+                dumper_Camera = level?.TippingCamera ?? cameras.Tipping,
+                dumper_Camera_left = level?.TippingCameraLeft ?? cameras.Tipping,
                 dust_particle_emitter = world.DumpTruck.TippingDust,
                 sand_in_dumper = world.DumpTruck.SandLoad,
                 sand_on_place = world.TippedSand,
@@ -145,8 +164,8 @@ public static class Level1Scene
                 escavatorHand = digger.Bucket.SceneObject,
                 escavator_escavateCamera = cameras.Digging,
                 levelComplete_DumpTruck = false,
-                levelCompleteCamera = level.LevelCompleteCamera,
-                ex_Cam_pos = level.DiggingCameraPose ?? level.Setup.pos2,
+                levelCompleteCamera = level?.LevelCompleteCamera,
+                ex_Cam_pos = level?.DiggingCameraPose ?? level?.Setup.pos2 ?? o.Transform,
             };
             o.AddComponent(vcs);
             list.Add(vcs);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigSite.Platform.Input;
 using DigSite.Content.Models;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Vehicles;
@@ -41,7 +42,7 @@ public static class VehicleKitSetup
             CenterOfMass = tuning.CenterOfMass,
         };
         model.Root.AddComponent(kit);
-        model.Root.AddComponent<Vehicle_Drive_Input>();
+        model.Root.AddComponent(new Vehicle_Drive_Input { resetVehicleKey = Key.Backspace, resetFromBindings = true });
         return kit;
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using DigSite.Content.Ui;
+using DigSite.Game.Options;
+using DigSite.Game.Play;
+using DigSite.Game.Vehicles;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
 
@@ -14,9 +17,13 @@ public sealed class GameplayHudRefs
     public Text ObjectiveText;
     public SceneObject SecondaryDialog;
     public SceneObject PauseDialog;
+    public Button PauseSettingsButton;
     public SceneObject CompleteDialog;
     public SceneObject FailDialog;
+    public Text FailReason;
     public SceneObject InvalidLevelPanel;
+    public Text InvalidLevelTitle;
+    public Text InvalidLevelReason;
     public SceneObject Gp1;
     public SceneObject Gp2;
     public SceneObject Gp3;
@@ -32,10 +39,17 @@ public sealed class GameplayHudRefs
     public Button PauseButton;
     public Button HelpButton;
     public Button BusLightButton;
-    public SceneObject BusLightGroup;
+    public Button BusDoorButton;
+
+    /// <summary>The bus's own panel beside the pedals (lights and door), shown only in the bus level; it hides with the pedals.</summary>
+    public SceneObject BusPanel;
+
+    /// <summary>Above the bus panel: asks for the door while the bus stands at the stop with it shut.</summary>
+    public SceneObject DoorHint;
     public Slider FuelSlider;
     public Text FuelText;
     public SceneObject FuelGauge;
+    public Speedometer Speedometer;
     public Text TimerText;
     public Image TimerFill;
     public SceneObject TimerGroup;
@@ -48,6 +62,18 @@ public sealed class GameplayHudRefs
     public SceneObject HelpOverlay;
     public Text HelpText;
     public SceneObject ContractImage;
+
+    /// <summary>The mixer's gauges (0 to 100): filling at the plant, then the load in the drum.</summary>
+    public SceneObject MixerFillGauge;
+    public SceneObject MixerLoadGauge;
+
+    /// <summary>The pumping controls shown at the site: the pump button and, inside them, the pump's gauge.</summary>
+    public SceneObject PumpControls;
+    public Button PumpButton;
+    public SceneObject PumpGauge;
+
+    /// <summary>The station's dump button: the concrete level pumps and dumps nothing, so it is never shown.</summary>
+    public Button MixerDumpButton;
     public readonly Dictionary<string, Button> DriveButtons = new(StringComparer.Ordinal);
 }
 
@@ -72,9 +98,24 @@ public static class GameplayHud
         BuildGroups(h, c, controller);
         BuildVehiclePanels(h, c, controller);
         BuildHints(h, c);
+        BuildMixerWidgets(h, c);
         BuildDialogs(h, c, controller);
-        BuildLoadingScreen(h, c);
+        h.LoadingScreen = LoadingScreen.Build(c);
         return h;
+    }
+
+    /// <summary>
+    /// Puts the dialogs, the help and the loading screen above everything else of the screen, panels that
+    /// missions add included: a dialog is always on top of every control. Called once the screen is complete.
+    /// </summary>
+    public static void RaiseOverlays(GameplayHudRefs h)
+    {
+        foreach (var overlay in new[]
+                 {
+                     h.ObjectiveDialog, h.SecondaryDialog, h.PauseDialog, h.CompleteDialog, h.FailDialog,
+                     h.InvalidLevelPanel, h.ContractImage, h.HelpOverlay, h.LoadingScreen,
+                 })
+            overlay.Transform.SetAsLastSibling();
     }
 
     private static void BuildGauges(GameplayHudRefs h, Transform c)
@@ -86,6 +127,15 @@ public static class GameplayHud
         bar.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 7, RaycastTarget = false });
         h.FuelSlider = bar.AddComponent(new Slider { MaxValue = 100, Value = 100 });
         h.FuelText = UiKit.Label("Fuel Text", h.FuelGauge.Transform, "Fuel left : 200%", FontSize.Small, new Vector2(0, 0.5f), new Vector2(62, 12), new Vector2(222, 28), TextAlign.Left);
+        // The speedometer hangs under the fuel gauge, so it comes and goes with the play phase as the gauge does.
+        var dial = UiKit.Panel("Speedometer", h.FuelGauge.Transform, new Vector2(0, 0), new Vector2(0, -72), new Vector2(150, 56));
+        var reading = UiKit.Label("Speed Text", dial.Transform, "0 km/h", FontSize.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 44));
+        h.Speedometer = dial.AddComponent(new Speedometer { Reading = reading });
+
+        // Relaxed mode says so under the fuel gauge: the tank and the clock then never end a run.
+        var relaxed = UiKit.Panel("Relaxed Badge", c, UiKit.TopLeft, new Vector2(24, -96), new Vector2(150, 40), active: false);
+        UiKit.FillLabel("Caption", relaxed.Transform, "Relaxed", FontSize.Small, 4f, TextAlign.Center, Palette.Accent);
+        h.Canvas.AddComponent(new RelaxedBadge { badge = relaxed });
 
         h.TimerGroup = UiKit.Panel("Timer", c, UiKit.TopCenter, new Vector2(0, -24), new Vector2(170, 64), active: false);
         var ring = UiKit.Rect("Timer Fill", h.TimerGroup.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44));
@@ -117,6 +167,17 @@ public static class GameplayHud
     {
         b.OnPress(gph, name + "_down").OnRelease(gph, name + "_up");
         h.DriveButtons[name] = b;
+        // Each control moves like the real one: pedals tilt, arrows turn, the handbrake lever tilts.
+        var anim = h.Canvas.GetComponent<carcontrolbuttonsanim>() ?? h.Canvas.AddComponent<carcontrolbuttonsanim>();
+        var (down, up) = name switch
+        {
+            "Accelerator" => (nameof(carcontrolbuttonsanim.racedown), nameof(carcontrolbuttonsanim.raceup)),
+            "Reverse" => (nameof(carcontrolbuttonsanim.breakdown), nameof(carcontrolbuttonsanim.breakup)),
+            "LeftTurn" => (nameof(carcontrolbuttonsanim.leftbuttondown), nameof(carcontrolbuttonsanim.leftbuttonup)),
+            "RightTurn" => (nameof(carcontrolbuttonsanim.rightbuttondown), nameof(carcontrolbuttonsanim.rightbuttonup)),
+            _ => (nameof(carcontrolbuttonsanim.handbrakedown), nameof(carcontrolbuttonsanim.handbrakeup)),
+        };
+        b.OnPress(anim, down, b.SceneObject).OnRelease(anim, up, b.SceneObject);
     }
 
     private static void BuildVehiclePanels(GameplayHudRefs h, Transform c, Component gph)
@@ -125,8 +186,12 @@ public static class GameplayHud
         h.DumpButton = UiKit.Button("Dump Button", h.DamperControls.Transform, UiKit.BottomRight, Vector2.Zero, new Vector2(112, 112), "dump_down").OnClick(gph, "DumpTruck");
         h.DumpButton.Interactable = false;
 
-        h.BusLightGroup = UiKit.Rect("Bus Light Controls", c, UiKit.BottomRight, new Vector2(-430, 150), new Vector2(96, 96), active: false);
-        h.BusLightButton = UiKit.IconButton("Bus Light Button", h.BusLightGroup.Transform, UiKit.BottomRight, Vector2.Zero, 88, "light_off").OnClick(gph, "Bus_lightingCount");
+        // Right above the pedals, clear of the middle where the bus and the stop are seen.
+        h.BusPanel = UiKit.Rect("Bus Controls", h.Gp3.Transform, UiKit.BottomRight, new Vector2(0, 176), new Vector2(188, 88), active: false);
+        h.BusLightButton = UiKit.IconButton("Bus Light Button", h.BusPanel.Transform, UiKit.BottomRight, Vector2.Zero, 88, "light_off").OnClick(gph, "Bus_lightingCount");
+        h.BusDoorButton = UiKit.IconButton("Bus Door Button", h.BusPanel.Transform, UiKit.BottomRight, new Vector2(-100, 0), 88, "door_closed");
+        h.DoorHint = UiKit.Label("Door Hint", h.BusPanel.Transform, "Open the door for the workers", FontSize.Body, UiKit.BottomRight, new Vector2(0, 100), new Vector2(380, 40)).SceneObject;
+        h.DoorHint.SetActive(false);
 
         // The loading panel: three joysticks at the bottom; the swing and bucket sticks are switched by the loading mission.
         h.ExDumControls = UiKit.Stretch("Excavator Dump Controls", c, 0f, active: false);
@@ -153,12 +218,38 @@ public static class GameplayHud
         h.DumpHint = UiKit.Label("Dump Hint", c, "Press dump to tip the sand", FontSize.Body, UiKit.BottomRight, new Vector2(-400, 150), new Vector2(320, 40)).SceneObject;
     }
 
+    private static void BuildMixerWidgets(GameplayHudRefs h, Transform c)
+    {
+        h.MixerFillGauge = Gauge("Concrete Mixer Slider", c, "Filling the drum", new Vector2(0, -66), 0f);
+        h.MixerLoadGauge = Gauge("Concrete Solution Slider", c, "Concrete in the drum", new Vector2(0, -66), 100f);
+        h.PumpControls = UiKit.Stretch("Mixer Pump Button", c, 0f, active: false);
+        // Below the distance readout, which keeps its place under the drum's gauge.
+        h.PumpGauge = Gauge("Pump Slider", h.PumpControls.Transform, "Pumped to the site", new Vector2(0, -196), 0f);
+        h.PumpButton = UiKit.Button("Pump Button", h.PumpControls.Transform, UiKit.BottomRight, new Vector2(-24, 24), new Vector2(220, 112), "play", "Pump", accent: true);
+        h.MixerDumpButton = UiKit.Button("Mixer Dump Button", c, UiKit.BottomRight, new Vector2(-260, 24), new Vector2(112, 112), "dump_down", active: false);
+        h.MixerDumpButton.Interactable = false;
+    }
+
+    /// <summary>
+    /// A hidden top-centre bar from 0 to 100 carrying its slider, with its caption on a small panel above
+    /// it (a child draws over its parent, so the panel cannot sit behind the bar).
+    /// </summary>
+    private static SceneObject Gauge(string name, Transform parent, string caption, Vector2 position, float value)
+    {
+        var bar = UiKit.Rect(name, parent, UiKit.TopCenter, position, new Vector2(320, 16), active: false);
+        bar.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 8, RaycastTarget = false });
+        bar.AddComponent(new Slider { MaxValue = 100, Value = value });
+        var label = UiKit.Label("Caption", bar.Transform, caption, FontSize.Small, UiKit.TopCenter, new Vector2(0, 40), new Vector2(320, 32));
+        label.SceneObject.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 10, RaycastTarget = false });
+        return bar;
+    }
+
     private static void BuildDialogs(GameplayHudRefs h, Transform c, Component gph)
     {
         var (objective, objPanel, _) = UiKit.Dialog("Objective Dialog", c, "Objective", DialogSize);
         h.ObjectiveDialog = objective;
         h.ObjectiveText = UiKit.Label("Objective Text", objPanel.Transform, "", FontSize.Body, UiKit.Center, new Vector2(0, 10), new Vector2(DialogSize.X - 60, 150));
-        UiKit.Button("OK Button", objPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true)
+        UiMotion.Pulse(UiKit.Button("OK Button", objPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true))
             .OnClick(gph, "Ok_dailoug_pressed");
 
         // The secondary dialog's text is the first child of its first child: the veil sits on the root.
@@ -167,31 +258,35 @@ public static class GameplayHud
         var secPanel = UiKit.Panel("Panel", h.SecondaryDialog.Transform, UiKit.Center, Vector2.Zero, DialogSize, Palette.PanelSolid);
         UiKit.Label("Secondary Text", secPanel.Transform, "", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(DialogSize.X - 60, 170));
         UiKit.Label("Title", secPanel.Transform, "Next step", FontSize.Title, UiKit.TopCenter, new Vector2(0, -24), new Vector2(DialogSize.X - 48, 56));
-        UiKit.Button("OK Button", secPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true)
+        UiMotion.Pulse(UiKit.Button("OK Button", secPanel.Transform, UiKit.BottomCenter, new Vector2(0, 28), new Vector2(200, 64), "check", "OK", accent: true))
             .OnClick(gph, "okSecondaryDialoug");
+        UiMotion.DialogIn(secPanel, h.SecondaryDialog);
 
         var (pause, pausePanel, _) = UiKit.Dialog("Pause Dialog", c, "Paused", new Vector2(560, 300));
         h.PauseDialog = pause;
         UiKit.Button("Resume Button", pausePanel.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(240, 72), "play", "Resume", accent: true).OnClick(gph, "resume_game_play");
         UiKit.Button("Restart Button", pausePanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Restart").OnClick(gph, "restart_game_play");
         UiKit.Button("Home Button", pausePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "home", "Home").OnClick(gph, "home");
+        // The scene binds the gear to its settings screen, which is built on a canvas of its own.
+        h.PauseSettingsButton = UiKit.IconButton("Settings Button", pausePanel.Transform, UiKit.TopRight, new Vector2(-20, -20), 60, "gear");
 
         var (complete, completePanel, _) = UiKit.Dialog("Level Complete Dialog", c, "Level Complete!", new Vector2(600, 320));
         h.CompleteDialog = complete;
         UiKit.Label("Stars", completePanel.Transform, "Well done: the job is finished.", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
-        UiKit.Button("Next Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "next", "Next", accent: true).OnClick(gph, "next_button_pressed");
+        UiMotion.Pulse(UiKit.Button("Next Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "next", "Next", accent: true)).OnClick(gph, "next_button_pressed");
         UiKit.Button("Restart Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Replay").OnClick(gph, "restart_game_play");
 
         var (fail, failPanel, failTitle) = UiKit.Dialog("Level Fail Dialog", c, "Level Failed", new Vector2(600, 320));
         h.FailDialog = fail;
         failTitle.Color = Palette.Danger;
-        UiKit.Label("Reason", failPanel.Transform, "The job could not be finished. Try again!", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
+        h.FailReason = UiKit.Label("Reason", failPanel.Transform, FailReasons.Default, FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
         UiKit.Button("Restart Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Retry", accent: true).OnClick(gph, "restart_game_play");
         UiKit.Button("Home Button", failPanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "home", "Home").OnClick(gph, "home");
 
-        var (invalid, invalidPanel, _) = UiKit.Dialog("Invalid Level Panel", c, "Level not found", new Vector2(640, 300));
+        var (invalid, invalidPanel, invalidTitle) = UiKit.Dialog("Invalid Level Panel", c, "Level not found", new Vector2(640, 300));
         h.InvalidLevelPanel = invalid;
-        UiKit.Label("Reason", invalidPanel.Transform, "The chosen level does not exist. Pick a level from 1 to 10 in the menu.", FontSize.Body, UiKit.Center, new Vector2(0, 20), new Vector2(580, 90));
+        h.InvalidLevelTitle = invalidTitle;
+        h.InvalidLevelReason = UiKit.Label("Reason", invalidPanel.Transform, "The chosen level does not exist. Pick a level from 1 to 10 in the menu.", FontSize.Body, UiKit.Center, new Vector2(0, 20), new Vector2(580, 90));
         UiKit.Button("Home Button", invalidPanel.Transform, UiKit.BottomCenter, new Vector2(0, 30), new Vector2(240, 64), "home", "Menu", accent: true).OnClick(gph, "home");
 
         h.ContractImage = UiKit.Panel("Contract Image", c, UiKit.Center, Vector2.Zero, new Vector2(520, 360), Palette.PanelSolid, active: false);
@@ -202,11 +297,4 @@ public static class GameplayHud
         h.HelpText = UiKit.Label("Help Text", helpPanel.Transform, "", FontSize.Small, UiKit.Center, new Vector2(0, 8), new Vector2(740, 480), TextAlign.Left);
     }
 
-    private static void BuildLoadingScreen(GameplayHudRefs h, Transform c)
-    {
-        h.LoadingScreen = UiKit.Stretch("Loading Screen", c, 0f, active: false);
-        h.LoadingScreen.AddComponent(new Image { Color = Palette.PanelSolid });
-        UiKit.Label("Title", h.LoadingScreen.Transform, "DigSite", FontSize.Title, UiKit.Center, new Vector2(0, 40), new Vector2(600, 80), TextAlign.Center, Palette.Accent);
-        UiKit.Label("Loading", h.LoadingScreen.Transform, "Loading the site...", FontSize.Body, UiKit.Center, new Vector2(0, -30), new Vector2(600, 40));
-    }
 }

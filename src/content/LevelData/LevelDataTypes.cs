@@ -116,20 +116,52 @@ public sealed record LevelDefinition
     public override string ToString() => $"{Mode} level {Number}";
 }
 
-/// <summary>The ten levels of one mode, by level number.</summary>
-public sealed class LevelSet(GameMode mode, IReadOnlyList<LevelDefinition> levels)
+/// <summary>
+/// The ten levels of one mode, by level number. A level whose entry cannot be used is unavailable and
+/// keeps the reason; the other levels play.
+/// </summary>
+public sealed class LevelSet
 {
-    public GameMode Mode { get; } = mode;
-    public IReadOnlyList<LevelDefinition> Levels { get; } = levels;
+    private readonly Dictionary<int, LevelDataException> unavailable;
 
-    public LevelDefinition this[int number]
+    public LevelSet(GameMode mode, IReadOnlyList<LevelDefinition> levels, IReadOnlyDictionary<int, LevelDataException>? unavailable = null,
+        IReadOnlyList<LevelDataException>? problems = null)
     {
-        get
-        {
-            foreach (var l in Levels) if (l.Number == number) return l;
-            throw new KeyNotFoundException($"{Mode} has no level {number}.");
-        }
+        Mode = mode;
+        Levels = levels;
+        this.unavailable = unavailable is null ? [] : new Dictionary<int, LevelDataException>(unavailable);
+        Problems = problems ?? [.. this.unavailable.Values];
     }
+
+    /// <summary>A mode whose whole file cannot be used: every level is unavailable for the same reason.</summary>
+    public static LevelSet Unavailable(GameMode mode, LevelDataException why)
+    {
+        var all = new Dictionary<int, LevelDataException>();
+        for (var n = 1; n <= LevelRules.LevelsPerMode; n++) all[n] = why;
+        return new LevelSet(mode, [], all, [why]);
+    }
+
+    public GameMode Mode { get; }
+
+    /// <summary>The levels that can be played, by number.</summary>
+    public IReadOnlyList<LevelDefinition> Levels { get; }
+
+    /// <summary>Everything wrong with the file, in file order: the reasons of unavailable levels and entries that name no level.</summary>
+    public IReadOnlyList<LevelDataException> Problems { get; }
+
+    public bool IsAvailable(int number) => Find(number) is not null;
+
+    /// <summary>Why a level cannot be played, or null when it can.</summary>
+    public LevelDataException? Problem(int number) => unavailable.TryGetValue(number, out var e) ? e : null;
+
+    public LevelDefinition? Find(int number)
+    {
+        foreach (var l in Levels) if (l.Number == number) return l;
+        return null;
+    }
+
+    public LevelDefinition this[int number] =>
+        Find(number) ?? throw new KeyNotFoundException(Problem(number) is { } why ? $"{Mode} level {number} is unavailable: {why.Message}" : $"{Mode} has no level {number}.");
 }
 
 /// <summary>Turns level places into world positions and rotations.</summary>

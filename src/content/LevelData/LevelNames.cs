@@ -34,11 +34,15 @@ public static class CameraNames
     public const string TippingLeft = "tippingLeft";
     public const string Digging = "digging";
     public const string LevelComplete = "levelComplete";
+    public const string Pumping = "pumping";
+
+    /// <summary>The crane level's view over the whole site: the crane, the stacks and the house.</summary>
+    public const string CraneSite = "craneSite";
 
     /// <summary>The painting level's view of the house while the player paints it.</summary>
     public const string Painting = "painting";
 
-    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, Painting];
+    public static readonly string[] All = [Truck, Tipping, TippingLeft, Digging, LevelComplete, CraneSite, Pumping, Painting];
 }
 
 /// <summary>Names of the legs of a level's route; any other name is a leg to the first spot.</summary>

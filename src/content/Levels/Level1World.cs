@@ -51,6 +51,13 @@ public sealed class LevelObjects
     public SceneObject? TippingCamera { get; set; }
     public SceneObject? TippingCameraLeft { get; set; }
     public SceneObject? LevelCompleteCamera { get; set; }
+    public SceneObject? CraneSiteCamera { get; set; }
+
+    /// <summary>The fixed camera over the pumping machinery at the site, hidden.</summary>
+    public SceneObject? PumpingCamera { get; set; }
+
+    /// <summary>The concrete level's station: the unit, its trigger, its belt and the final spot it shows.</summary>
+    public PumpStationObjects? PumpStation { get; set; }
 
     /// <summary>The fixed camera on the house while it is painted, hidden.</summary>
     public SceneObject? PaintingCamera { get; set; }
@@ -59,6 +66,18 @@ public sealed class LevelObjects
     public PaintHouse? House { get; set; }
 
     public List<TrafficCarModel> Traffic { get; } = [];
+
+    /// <summary>The crane level: the part waiting on top of each stack (the one the hook lifts next).</summary>
+    public SceneObject? BoardOnStack { get; set; }
+    public SceneObject? TilesOnStack { get; set; }
+
+    /// <summary>Each board and tile hint's part as set in place (hidden until it is), in hint order.</summary>
+    public List<SceneObject> PlacedBoards { get; } = [];
+    public List<SceneObject> PlacedTiles { get; } = [];
+
+    /// <summary>The finished upper floor (hidden) and the outline of the open floor it replaces.</summary>
+    public SceneObject? UpperBoard { get; set; }
+    public SceneObject? HintedRoof { get; set; }
 
     /// <summary>Feature objects by kind ("tarPatch", "paintStretch", "boardHint"...), in data order.</summary>
     public Dictionary<string, List<SceneObject>> Features { get; } = new(StringComparer.Ordinal);
@@ -74,6 +93,13 @@ public sealed class LevelObjects
 
     public List<SceneObject> FeatureList(string kind) => Features.TryGetValue(kind, out var list) ? list : [];
 }
+
+/// <summary>
+/// The pumping station of the concrete level: the stationary mixer-and-pump unit (a scene root tagged
+/// "Stationed Mixer and Pump"), the station's trigger around it, the conveyor belt that feeds it from the
+/// truck's chute, and the station's final spot (the filled formwork), hidden until the transfer is done.
+/// </summary>
+public sealed record PumpStationObjects(SceneObject Unit, SceneObject Station, SceneObject Belt, SceneObject FinalSpot);
 
 /// <summary>What the builder of the "Level1" scene's world made: environments, levels, vehicles, lighting.</summary>
 public sealed class Level1World
@@ -111,7 +137,14 @@ public sealed class Level1World
     public required DirectionalLight Sun { get; init; }
 
     public LevelObjects Level(GameMode mode, int number) =>
-        (mode == GameMode.City ? CityLevels : OffroadLevels)[number] ?? throw new ArgumentOutOfRangeException(nameof(number));
+        FindLevel(mode, number) ?? throw new ArgumentOutOfRangeException(nameof(number), $"{mode} level {number} is unavailable.");
+
+    /// <summary>A level's objects, or null when its number names no level or the level is unavailable.</summary>
+    public LevelObjects? FindLevel(GameMode mode, int number)
+    {
+        var levels = mode == GameMode.City ? CityLevels : OffroadLevels;
+        return number >= 1 && number < levels.Count ? levels[number] : null;
+    }
 
     public IGroundSurface Ground(GameMode mode) => mode == GameMode.City ? City.Plan : Offroad.Terrain;
 }

@@ -112,18 +112,18 @@ public static class Level1WorldBuilder
         };
     }
 
-    /// <summary>Level objects by number; entry 0 stays empty, as the level handler's lists expect.</summary>
+    /// <summary>Level objects by number; entry 0 stays empty, as the level handler's lists expect, and so does an unavailable level's.</summary>
     private static List<LevelObjects?> Levels(LevelSet data, LevelObjectBuilder builder, Transform parent)
     {
         var list = new List<LevelObjects?> { null };
-        for (var n = 1; n <= LevelRules.LevelsPerMode; n++) list.Add(builder.Build(data[n], parent));
+        for (var n = 1; n <= LevelRules.LevelsPerMode; n++) list.Add(data.Find(n) is { } level ? builder.Build(level, parent) : null);
         return list;
     }
 
     private static List<string> Texts(LevelSet data)
     {
         var texts = new List<string> { "" };
-        for (var n = 1; n <= LevelRules.LevelsPerMode; n++) texts.Add(data[n].Objective);
+        for (var n = 1; n <= LevelRules.LevelsPerMode; n++) texts.Add(data.Find(n)?.Objective ?? "");
         return texts;
     }
 }

@@ -5,6 +5,7 @@ using DigSite.Content.World;
 using DigSite.Content.World.Props;
 using DigSite.Game.Level;
 using DigSite.Game.State;
+using DigSite.Game.UiAnim;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -34,6 +35,8 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
     private static readonly (string Data, string Name)[] FixedCameras =
     [
         (CameraNames.Truck, "Truck Camera"), (CameraNames.Tipping, "Dumper Camera"), (CameraNames.TippingLeft, "Dumper Camera Left"), (CameraNames.LevelComplete, "Level Complete Camera"),
+        (CameraNames.CraneSite, "Crane Site Camera"),
+        (CameraNames.Pumping, "Pumping Camera"),
         (CameraNames.Painting, "Painting Camera"),
     ];
 
@@ -70,8 +73,10 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
 
         foreach (var (leg, points) in ResolveRoutes(d)) level.Routes[leg] = points;
         var parker = VehicleLengths.ParkingVehicleLength(d.StartVehicle);
-        foreach (var s in d.LoadingSpots) level.LoadingSpots.Add(Spot(level.LoadingGroup.Transform, s, SceneTags.LoadingSpot, parker));
-        foreach (var s in d.FinalSpots) level.FinalSpots.Add(Spot(level.FinalGroup.Transform, s, SceneTags.FinalSpot, parker));
+        // The dump truck's spots hold it only once it stands wholly inside, so they sense the whole rectangle.
+        var truckParks = d.StartVehicle is 0 or 1 or 2;
+        foreach (var s in d.LoadingSpots) level.LoadingSpots.Add(Spot(level.LoadingGroup.Transform, s, SceneTags.LoadingSpot, parker, truckParks));
+        foreach (var s in d.FinalSpots) level.FinalSpots.Add(Spot(level.FinalGroup.Transform, s, SceneTags.FinalSpot, parker, truckParks));
 
         var gates = new SceneObject("Checkpoints", root.Transform);
         for (var i = 0; i < d.Checkpoints.Count; i++) level.Checkpoints.Add(Gate(gates.Transform, d.Checkpoints[i], i + 1));
@@ -106,7 +111,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         return t;
     }
 
-    private SceneObject Spot(Transform group, SpotData s, string tag, float vehicleLength)
+    private SceneObject Spot(Transform group, SpotData s, string tag, float vehicleLength, bool whole)
     {
         var spot = new SceneObject(s.Name, group) { Tag = tag };
         spot.Transform.SetPositionAndRotation(ground.Resolve(s.Pose.Place), ground.RotationOf(s.Pose));
@@ -119,7 +124,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         shape.Green = materials.SpotGreen;
         shape.OpenRing = open;
         shape.ClosedRing = MissionMeshes.SpotRing(s.Size, closed: true);
-        if (s.Trigger == SpotTrigger.Whole)
+        if (whole || s.Trigger == SpotTrigger.Whole)
         {
             Trigger(spot, new Vector3(s.Size.X, SpotTriggerHeight, s.Size.Y));
         }
@@ -133,6 +138,8 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         // The spot's first child is its marker: an arrow hovering over it.
         var marker = ModelKit.MeshChild(null, spot.Transform, s.Name + " Marker", MissionMeshes.MarkerArrow, materials.Marker, new Vector3(0, MissionMeshes.MarkerHeight, 0));
         marker.AddComponent<MarkerSpin>();
+        // The arrow pops in, large and settling, each time its spot shows.
+        marker.AddComponent(new TweenManager3D { isPosition = false, isScale = true, startScale = 2.5f, duration = 0.6f });
         return spot;
     }
 
@@ -194,17 +201,23 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
             var (p, q) = ground.Resolve(c);
             var cam = new SceneObject(name, group.Transform, active: false);
             cam.Transform.SetPositionAndRotation(p, q);
-            cam.AddComponent<Camera>().Priority = 10;
+            // The level-end view wins over the tipping views, which are still on when the level ends.
+            cam.AddComponent<Camera>().Priority = key == CameraNames.LevelComplete ? LevelCompletePriority : FixedCameraPriority;
             switch (key)
             {
                 case CameraNames.Truck: level.TruckCamera = cam; break;
                 case CameraNames.Tipping: level.TippingCamera = cam; break;
                 case CameraNames.TippingLeft: level.TippingCameraLeft = cam; break;
+                case CameraNames.CraneSite: level.CraneSiteCamera = cam; break;
+                case CameraNames.Pumping: level.PumpingCamera = cam; break;
                 case CameraNames.Painting: level.PaintingCamera = cam; break;
                 default: level.LevelCompleteCamera = cam; break;
             }
         }
     }
+
+    public const int FixedCameraPriority = 10;
+    public const int LevelCompletePriority = 11;
 
     private void Traffic(LevelDefinition d, LevelObjects level)
     {

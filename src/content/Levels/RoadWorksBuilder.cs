@@ -3,7 +3,6 @@ using DigSite.Content.LevelData;
 using DigSite.Content.Models;
 using DigSite.Content.World;
 using DigSite.Game.State;
-using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using static DigSite.Content.World.WorldPalette;
@@ -66,40 +65,6 @@ public sealed class RoadWorksBuilder(WorldMaterials materials, IGroundSurface gr
         LevelObjectBuilder.Trigger(stretch, new Vector3(f.Size.X, 2f, f.Length)).Center = new Vector3(0, 0.5f, 0);
         WorkMarker(stretch.Transform, Vector3.Zero);
         return stretch;
-    }
-
-    private const float RailHeight = 0.75f;
-    private const float PostSpacing = 2f;
-    private const float RailSegment = 4f;
-
-    /// <summary>
-    /// A steel guard rail along the road (the feature's place is its middle, its length along the road):
-    /// where the road runs on a bank, it keeps a machine from dropping off the edge onto ground it could
-    /// not climb back from. Its posts and beam join the level's static dressing; its colliders are its own.
-    /// </summary>
-    public SceneObject GuardRail(Transform parent, FeatureData f, MeshBuilder dressing)
-    {
-        var rail = new SceneObject(f.Name ?? "Guard Rail", parent);
-        var b = new StripBuilder(ground, f, Matrix4x4.Identity);
-        var half = f.Length / 2;
-        for (var a = -half; a <= half + 0.01f; a += PostSpacing)
-            dressing.AddBox(MeshBuilder.At(0, RailHeight / 2, 0) * Matrix4x4.CreateTranslation(b.Point(a, 0, 0)), new Vector3(0.12f, RailHeight, 0.12f), Steel);
-        var pieces = Math.Max(1, (int)MathF.Ceiling(f.Length / RailSegment));
-        for (var k = 0; k < pieces; k++)
-        {
-            var from = b.Point(-half + k * f.Length / pieces, 0, 0);
-            var to = b.Point(-half + (k + 1) * f.Length / pieces, 0, 0);
-            var along = to - from;
-            var length = along.Length();
-            var pose = Matrix4x4.CreateWorld((from + to) / 2, Vector3.Normalize(along), Vector3.UnitY);
-            dressing.AddBox(Matrix4x4.CreateTranslation(0, RailHeight - 0.12f, 0) * pose, new Vector3(0.08f, 0.32f, length + 0.05f), SteelLight);
-            var piece = new SceneObject($"Guard Rail Piece {k + 1}", rail.Transform);
-            piece.Transform.SetPositionAndRotation((from + to) / 2, Angles.LookRotation(Vector3.Normalize(along with { Y = 0 }), Vector3.UnitY));
-            var box = piece.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.3f, RailHeight + 0.5f, length);
-            box.Center = new Vector3(0, (RailHeight + 0.5f) / 2, 0);
-        }
-        return rail;
     }
 
     /// <summary>An object at the feature's pose whose mesh is built in its own frame.</summary>

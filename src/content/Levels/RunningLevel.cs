@@ -18,11 +18,11 @@ public sealed class RunningLevel
     public int Number => Data.Number;
     public bool IsNight => LevelRules.IsNight(Mode, Number);
 
-    /// <summary>The stored selection's level, or null when the stored number names no level.</summary>
+    /// <summary>The stored selection's level, or null when the stored number names no level or the level is unavailable.</summary>
     public static RunningLevel? FromSelection(Level1World world)
     {
         var (mode, number) = LevelSelection.Stored();
-        return LevelRules.IsLevelNumber(number) ? new RunningLevel(world.Level(mode, number)) : null;
+        return world.FindLevel(mode, number) is { } objects ? new RunningLevel(objects) : null;
     }
 
     public override string ToString() => Data.ToString();

@@ -29,14 +29,14 @@ public static class ConsentDialog
     // Links sit in the answers' columns, so the arrow keys go straight from Yes to No and down to a link.
     private const float ColumnX = 140f;
 
-    public static ConsentScript Build()
+    public static ConsentScript Build(LinkAddresses links)
     {
         var canvas = UiKit.Canvas(ObjectName, SortOrder);
         canvas.GetComponent<Canvas>()!.KeyboardNavigation = true;
         var consent = canvas.AddComponent(new ConsentScript
         {
-            PrivacyPolicyLink = MenuLinks.PrivacyPolicy,
-            TermConditionsLink = MenuLinks.TermsAndConditions,
+            PrivacyPolicyLink = links.Privacy,
+            TermConditionsLink = links.Terms,
         });
 
         var (_, panel, _) = UiKit.Dialog(DialogName, canvas.Transform, Title, DialogSize);

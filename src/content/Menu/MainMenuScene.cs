@@ -1,5 +1,9 @@
+using DigSite.Content.LevelData;
+using DigSite.Content.Settings;
+using DigSite.Content.Ui;
 using DigSite.Game.Ads;
 using DigSite.Game.Menu;
+using DigSite.Game.Options;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Services;
@@ -23,16 +27,28 @@ public static class MainMenuScene
     public const string ReminderText = "Your dig site is waiting. Come back and finish the job!";
     public const int ReminderHours = 24;
 
-    public static void Build(Scene scene)
+    /// <summary>The menu with the shipped level files read for it.</summary>
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Load());
+
+    public static void Build(Scene scene, GameLevels levels)
     {
         var sound = new SceneObject(ButtonSoundName).AddComponent(new AudioSource { Clip = new AudioClip(ClickClip) });
         // Fields first, component last: the controller's wake-up reads them.
         var controllerObject = new SceneObject(ControllerName);
-        var menu = new Menus_Script_Handler { buttonSound = sound, excavators = ExcavatorPreviews.Build() };
-        MainMenuScreens.Build(menu);
-        MenuBackdrop.Build(scene, menu.excavatorSelection);
+        var links = LinkFile.Current;
+        var menu = new Menus_Script_Handler
+        {
+            buttonSound = sound,
+            excavators = ExcavatorPreviews.Build(),
+            rateUsLink = links.StorePage,
+            moreAppsLink = links.MoreGames,
+        };
+        var screens = MainMenuScreens.Build(menu, links, levels);
+        menu.settings = SettingsScreenBuilder.Build(sound);
+        UiKit.OnClick(screens.SettingsButton, menu.settings, nameof(SettingsScreen.Open));
+        MenuBackdrop.Build(scene, menu.excavatorSelection, menu.main_menu_screen);
         DrawerAnimation.Attach(menu.panel);
-        ConsentDialog.Build();
+        ConsentDialog.Build(links);
 
         new SceneObject(NextButtonPressed.ObjectName).AddComponent<NextButtonPressed>();
         new SceneObject(LocalNotificationName).AddComponent(new LocalNotification

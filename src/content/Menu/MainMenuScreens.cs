@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DigSite.Content.LevelData;
 using DigSite.Content.Models;
 using DigSite.Content.Ui;
 using DigSite.Game.Ads;
@@ -38,30 +39,33 @@ public static class MainMenuScreens
         public SceneObject Canvas;
         public Button PlayButton;
         public Button DrawerToggle;
+        public Button SettingsButton;
         public ExcavatorSelectionHandler Cards;
         public SceneObject Drawer;
         public readonly List<Button> CityButtons = [];
         public readonly List<Button> OffroadButtons = [];
     }
 
-    public static Refs Build(Menus_Script_Handler menu)
+    public static Refs Build(Menus_Script_Handler menu, LinkAddresses links, GameLevels levels)
     {
         var r = new Refs { Canvas = UiKit.Canvas("Menu Canvas", 10) };
         // Arrows move between the buttons and Return presses one, so the menu works without a mouse.
         r.Canvas.GetComponent<Canvas>()!.KeyboardNavigation = true;
         var c = r.Canvas.Transform;
-        menu.main_menu_screen = MainScreen(c, menu, r);
+        menu.main_menu_screen = MainScreen(c, menu, links, r);
         menu.excavatorSelection = ExcavatorScreen(c, menu, r);
         menu.ModeSelection = ModeScreen(c, menu);
-        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons);
-        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons);
+        menu.level_selection = LevelList("City Level Selection", "City", c, menu, r.CityButtons, levels.City);
+        menu.level_selection_offroad = LevelList("Offroad Level Selection", "Offroad", c, menu, r.OffroadButtons, levels.Offroad);
+        LevelMarks.Attach(menu.level_selection, GameMode.City, r.CityButtons, menu.buttonSound);
+        LevelMarks.Attach(menu.level_selection_offroad, GameMode.Offroad, r.OffroadButtons, menu.buttonSound);
         menu.level = [.. r.CityButtons.Select(b => b.SceneObject)];
         menu.level_offroad = [.. r.OffroadButtons.Select(b => b.SceneObject)];
         menu.loadingScreenObject = LoadingScreen(c);
         return r;
     }
 
-    private static SceneObject MainScreen(Transform c, Menus_Script_Handler menu, Refs r)
+    private static SceneObject MainScreen(Transform c, Menus_Script_Handler menu, LinkAddresses links, Refs r)
     {
         var screen = UiKit.Stretch("Main Menu", c);
         var plate = UiKit.Panel("Title Plate", screen.Transform, UiKit.TopCenter, new Vector2(0, -40), new Vector2(520, 130));
@@ -70,6 +74,10 @@ public static class MainMenuScreens
         r.PlayButton = UiKit.Button("Play Button", screen.Transform, UiKit.BottomCenter, new Vector2(0, 120), new Vector2(300, 88), "play", "PLAY", accent: true)
             .OnClick(menu, nameof(Menus_Script_Handler.playButton))
             .OnClick(menu, nameof(Menus_Script_Handler.InitializeExcavatorSelection));
+
+        // The gear opens the settings screen; the scene binds it once that screen is built. It sits at the
+        // bottom right, below Play, so keyboard focus still starts on Play.
+        r.SettingsButton = UiKit.IconButton("Settings Button", screen.Transform, UiKit.BottomRight, new Vector2(-24, 24), 72, "gear");
 
         // The drawer of extra buttons slides up from its toggle at the bottom left. The toggle's own image
         // is the arrow the menu swaps, so its round backdrop is a separate picture behind it.
@@ -81,7 +89,7 @@ public static class MainMenuScreens
         toggle.AddComponent(new Image { Sprite = menu.arrow_up, Color = Palette.Icon, CornerRadius = ToggleSize / 2 });
         r.DrawerToggle = toggle.AddComponent<Button>().OnClick(menu, nameof(Menus_Script_Handler.movement_of_other_Buttons));
         menu.arrows = toggle;
-        var drawer = UiKit.Panel("Drawer", screen.Transform, UiKit.BottomLeft, new Vector2(24, 110), new Vector2(DrawerWidth, DrawerHeight(5)), active: false);
+        var drawer = UiKit.Panel("Drawer", screen.Transform, UiKit.BottomLeft, new Vector2(24, 110), new Vector2(DrawerWidth, DrawerHeight(6)), active: false);
         var d = drawer.Transform;
         DrawerButton("Rate Button", d, 0, "star", "Rate us").OnClick(menu, nameof(Menus_Script_Handler.rateUSButton));
         DrawerButton("More Games Button", d, 1, "next", "More games").OnClick(menu, nameof(Menus_Script_Handler.moreAppsButton));
@@ -90,14 +98,11 @@ public static class MainMenuScreens
         // The privacy button binds its own handler; the scene only adds the click sound.
         var privacy = DrawerButton("Privacy Button", d, 2, "lock", "Privacy");
         if (sound is not null) privacy.OnClick(sound, nameof(AudioSource.Play));
-        privacy.SceneObject.AddComponent(new Privacy_EventHandler { currentPrivacyLink = MenuLinks.PrivacyPolicy });
+        privacy.SceneObject.AddComponent(new Privacy_EventHandler { currentPrivacyLink = links.Privacy });
 
-        var website = DrawerButton("Website Button", d, 3, "home", "Website");
-        var browser = website.SceneObject.AddComponent<OpenBrowser>();
-        if (sound is not null) website.OnClick(sound, nameof(AudioSource.Play));
-        website.OnClick(browser, nameof(OpenBrowser.OpenHTML), MenuLinks.Website);
-
-        PromoIcon(d, 4, sound);
+        BrowserButton(DrawerButton("Website Button", d, 3, "home", "Website"), sound, links.Website);
+        BrowserButton(DrawerButton("Feedback Button", d, 4, "help", "Feedback"), sound, AdsUtility.FeedbackMailLink(links.FeedbackMail));
+        PromoIcon(d, 5, sound, links.PromotedApp);
         menu.panel = drawer;
         r.Drawer = drawer;
         return screen;
@@ -115,11 +120,19 @@ public static class MainMenuScreens
     private static Button DrawerButton(string name, Transform drawer, int row, string? icon, string? caption) =>
         UiKit.Button(name, drawer, UiKit.TopCenter, new Vector2(0, -DrawerPadding - row * DrawerRowHeight), DrawerButtonSize, icon, caption);
 
+    /// <summary>A drawer button that opens an address: the click sound, then the browser (or the mail program).</summary>
+    private static void BrowserButton(Button button, AudioSource? sound, string address)
+    {
+        var browser = button.SceneObject.AddComponent<OpenBrowser>();
+        if (sound is not null) button.OnClick(sound, nameof(AudioSource.Play));
+        button.OnClick(browser, nameof(OpenBrowser.OpenHTML), address);
+    }
+
     /// <summary>
     /// The cross-promotion icon. Child 0 is the look it switches to once its flag is set; the small "new"
     /// badge is what it hides then.
     /// </summary>
-    private static void PromoIcon(Transform drawer, int row, AudioSource? sound)
+    private static void PromoIcon(Transform drawer, int row, AudioSource? sound, string address)
     {
         var button = DrawerButton(PromoIconName, drawer, row, null, null);
         var t = button.Transform;
@@ -133,7 +146,7 @@ public static class MainMenuScreens
         badge.AddComponent(new Image { Color = Palette.Danger, CornerRadius = 7f, RaycastTarget = false });
         var ads = button.SceneObject.AddComponent(new IconAds { smalIconAds = badge });
         if (sound is not null) button.OnClick(sound, nameof(AudioSource.Play));
-        button.OnClick(ads, nameof(IconAds.ClickOnAd), MenuLinks.PromotedApp);
+        button.OnClick(ads, nameof(IconAds.ClickOnAd), address);
     }
 
     private static SceneObject ExcavatorScreen(Transform c, Menus_Script_Handler menu, Refs r)
@@ -156,6 +169,7 @@ public static class MainMenuScreens
         screen.AddComponent(new Excavator { _excavatorSelectionHandler = handler });
         r.Cards = handler;
         var cards = new List<SceneObject>();
+        var allCards = new SceneObject[Models.Length];
         var row = UiKit.Rect("Cards", screen.Transform, UiKit.BottomCenter, new Vector2(0, BannerClearance), new Vector2(1180, 220));
         for (var k = 0; k < Models.Length; k++)
         {
@@ -188,11 +202,29 @@ public static class MainMenuScreens
             }
             UiKit.Label("Name", card.Transform, Models[k].Name, FontSize.Body, UiKit.TopCenter, new Vector2(0, -14), new Vector2(260, 36));
             if (k == 0) UiKit.Label("Ready", card.Transform, "Ready to dig", FontSize.Small, UiKit.BottomCenter, new Vector2(0, 26), new Vector2(250, 30), TextAlign.Center, Palette.TextDim);
-            UiKit.Button("Preview", card.Transform, UiKit.TopLeft, new Vector2(10, -56), new Vector2(64, 48), "excavator")
-                .OnClick(menu, nameof(Menus_Script_Handler.SetExcavator), k);
+            LookSwatch(card.Transform, ExcavatorLooks.All[k]);
+            allCards[k] = card.SceneObject;
         }
         handler.excavatorsCards = [.. cards];
+        screen.AddComponent(new PreviewFollowsCard { menu = menu, cards = allCards });
         return screen;
+    }
+
+    private static readonly Vector2 SwatchPosition = new(0, 10);
+    private static readonly Vector2 SwatchSize = new(150, 68);
+    private const float SwatchIconSize = 58f;
+
+    /// <summary>
+    /// A card's picture of its model: the machine in the model's stripe colour on its paint, above the lock
+    /// veil so a locked model shows its colours too. It takes no pointer: a press on it is a press on the
+    /// card, and keyboard focus still reaches the card through its middle.
+    /// </summary>
+    private static void LookSwatch(Transform card, ExcavatorLook look)
+    {
+        var swatch = UiKit.Rect("Look", card, UiKit.Center, SwatchPosition, SwatchSize);
+        swatch.AddComponent(new Image { Color = look.Paint, CornerRadius = UiKit.ButtonRadius, RaycastTarget = false });
+        var icon = UiKit.Rect("Icon", swatch.Transform, UiKit.Center, Vector2.Zero, new Vector2(SwatchIconSize, SwatchIconSize));
+        icon.AddComponent(new Image { Sprite = new Sprite("excavator"), Color = look.Stripe, RaycastTarget = false });
     }
 
     /// <summary>The accent button of a locked card that starts its rewarded video; a play icon at its left, texts beside it.</summary>
@@ -227,7 +259,7 @@ public static class MainMenuScreens
         return screen;
     }
 
-    private static SceneObject LevelList(string name, string title, Transform c, Menus_Script_Handler menu, List<Button> buttons)
+    private static SceneObject LevelList(string name, string title, Transform c, Menus_Script_Handler menu, List<Button> buttons, LevelSet levels)
     {
         var screen = UiKit.Stretch(name, c, 0f, active: false);
         ScreenTitle(screen, title + " levels");
@@ -246,6 +278,13 @@ public static class MainMenuScreens
             var image = b.GetComponent<Image>()!;
             image.Color = image.Color.WithAlpha(0.45f);
             b.Interactable = false;
+            if (!levels.IsAvailable(number))
+            {
+                // The log says why; the button only shows that this level cannot be played.
+                image.Color = Palette.Locked.WithAlpha(0.45f);
+                UiKit.Label("Unavailable", b.Transform, "unavailable", FontSize.Small, UiKit.BottomCenter, new Vector2(0, 10), new Vector2(150, 30), TextAlign.Center, Palette.Text);
+                menu.unavailableLevels.Add(b.SceneObject);
+            }
             buttons.Add(b);
         }
         return screen;

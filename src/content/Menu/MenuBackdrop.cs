@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigSite.Game.Cutscenes;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 
@@ -7,6 +8,7 @@ namespace DigSite.Content.Menu;
 /// <summary>
 /// The 3D scene behind the menu: its camera, the sun, a gradient sky with soft fog, and a small dig-site
 /// diorama (a patch of soil in the grass, a sand pile and a few traffic cones) for the previews to stand on.
+/// Behind the main screen the camera flies through the site in a few looping shots.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -46,13 +48,26 @@ public static class MenuBackdrop
     private const int ConeSides = 8;
     private static readonly Vector3 ConeBaseSize = new(0.55f, 0.05f, 0.55f);
 
-    /// <summary>Builds the backdrop; the camera moves to its showroom view while <paramref name="showroomScreen"/> is open.</summary>
-    public static Camera Build(Scene scene, SceneObject showroomScreen)
+    /// <summary>The fly-through's shots: where each starts and ends (position, point looked at) and how long it takes.</summary>
+    public static readonly (Vector3 From, Vector3 FromLook, Vector3 To, Vector3 ToLook, float Seconds)[] Shots =
+    [
+        (new(-15f, 1.4f, -7f), new(-6f, 1.2f, 4f), new(-3f, 1.8f, -9.5f), new(-5f, 1.4f, 4f), 7f),
+        (new(11f, 8.5f, -8f), new(1f, 1.5f, 2f), new(9f, 6.5f, 11f), new(0f, 1.5f, 1f), 8f),
+        (new(7f, 2.2f, -4.5f), new(2.2f, 2.4f, 1.5f), new(0.5f, 3.8f, -6.5f), new(2.2f, 2.2f, 1.5f), 6f),
+        (new(-2f, 3.2f, -6f), new(1f, 1.8f, 2f), new(0f, 6.5f, -17f), new(1f, 2f, 2f), 7f),
+    ];
+
+    /// <summary>
+    /// Builds the backdrop; the camera flies through the site while <paramref name="mainScreen"/> is open
+    /// and moves to its showroom view while <paramref name="showroomScreen"/> is.
+    /// </summary>
+    public static Camera Build(Scene scene, SceneObject showroomScreen, SceneObject? mainScreen = null)
     {
         var cameraObject = new SceneObject(CameraName);
         cameraObject.Transform.Position = CameraPosition;
         cameraObject.Transform.LookAt(CameraTarget);
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = CameraFieldOfView });
+        var fly = mainScreen is null ? null : FlyThrough(cameraObject);
         cameraObject.AddComponent(new MenuCameraRig
         {
             showroomScreen = showroomScreen,
@@ -60,6 +75,8 @@ public static class MenuBackdrop
             wideTarget = CameraTarget,
             showroomPosition = ShowroomPosition,
             showroomTarget = ShowroomTarget,
+            flyThrough = fly,
+            flyScreen = mainScreen,
         });
 
         var sun = new SceneObject("Sun");
@@ -74,6 +91,27 @@ public static class MenuBackdrop
 
         BuildDiorama();
         return camera;
+    }
+
+    private static CutsceneTweener FlyThrough(SceneObject cameraObject)
+    {
+        var poses = new SceneObject("Fly Through Shots");
+        var shots = new TransitionTween[Shots.Length];
+        for (var i = 0; i < Shots.Length; i++)
+        {
+            var (from, fromLook, to, toLook, seconds) = Shots[i];
+            shots[i] = new TransitionTween { startingTransform = Pose(poses, $"Shot {i + 1} Start", from, fromLook), endingTransform = Pose(poses, $"Shot {i + 1} End", to, toLook), tweenDuration = seconds };
+        }
+        // Switched on and off by the rig with the main screen.
+        return cameraObject.AddComponent(new CutsceneTweener { cameraObject = cameraObject.Transform, CameraTransform = shots, Enabled = false });
+    }
+
+    private static Transform Pose(SceneObject parent, string name, Vector3 position, Vector3 lookAt)
+    {
+        var t = new SceneObject(name, parent.Transform).Transform;
+        t.Position = position;
+        t.LookAt(lookAt);
+        return t;
     }
 
     private static void BuildDiorama()

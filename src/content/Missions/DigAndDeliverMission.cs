@@ -1,3 +1,4 @@
+using DigSite.Content.Gameplay.Digging;
 using DigSite.Game.Missions;
 
 namespace DigSite.Content.Missions;
@@ -37,5 +38,6 @@ public sealed class DigAndDeliverMission : IMissionSetup
             });
             handOver.Enabled = false;
         }
+        DiggingAids.Build(digger, truck, c.Hud, c.World.Materials);
     }
 }

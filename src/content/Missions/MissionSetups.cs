@@ -10,6 +10,12 @@ public static class MissionSetups
         new DigAndDeliverMission(),
         new DriveToPileMission(),
         new FallOffMission(),
+        new CraneMission(),
+        new TrafficMission(),
+        new CutSceneMission(),
+        new TutorialMission(),
+        new WorkerBusMission(),
+        new MixerMission(),
         new RoadRollerMission(),
         new PainterMission(),
     ];

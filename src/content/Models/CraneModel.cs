@@ -12,8 +12,9 @@ namespace DigSite.Content.Models;
 /// The tower crane: a 25 m lattice tower, a 30 m jib that slews (<see cref="Jib"/>, local yaw), a trolley
 /// that runs along it (<see cref="Trolley"/>, local Z from <see cref="TrolleyMin"/> to
 /// <see cref="TrolleyMax"/>) and a hook below it (<see cref="Hook"/>, local Y down to
-/// −<see cref="HookMaxDrop"/>). The hook's first child is the concrete board it carries, its second the
-/// tile panel, both hidden. The crane stands still: its body is kinematic.
+/// −<see cref="HookMaxDrop"/>) with a spreader frame that takes the parts by four chains. The hook's first
+/// child is the concrete board it carries, its second the tile panel, both hidden, each with a small
+/// trigger at its middle that the drop hints meet. The crane stands still: its body is kinematic.
 /// </summary>
 public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(root, body)
 {
@@ -22,8 +23,20 @@ public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(
     public const float JibLength = 30f;
     public const float TrolleyMin = 4f;
     public const float TrolleyMax = 29f;
-    public const float HookMaxDrop = 24f;
+    /// <summary>Lowest hook: a carried board then rests on the ground at the crane's foot.</summary>
+    public const float HookMaxDrop = 20.8f;
+
+    /// <summary>Highest hook: just under the trolley.</summary>
+    public const float HookMinDrop = 1.5f;
+
     public const float HookRestDrop = 8f;
+
+    /// <summary>From the hook down to its spreader frame, and down to the top of a carried part.</summary>
+    public const float SpreaderDrop = 3.4f;
+    public const float LoadDrop = 3.8f;
+
+    /// <summary>Width of the trigger at a carried part's middle: how closely it must be lowered onto its place.</summary>
+    public const float LoadCatch = 1f;
 
     public Transform Jib { get; private set; } = null!;
     public Transform Trolley { get; private set; } = null!;
@@ -32,10 +45,10 @@ public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(
     public SceneObject HookBoard { get; private set; } = null!;
     public SceneObject HookTiles { get; private set; } = null!;
 
-    /// <summary>The trigger on the hook that touches ground parts and drop hints.</summary>
+    /// <summary>The trigger under the hook's spreader that touches the part waiting on a stack.</summary>
     public BoxCollider HookTrigger { get; private set; } = null!;
 
-    /// <summary>Where the crane's own camera sits: in the cab, looking down the jib.</summary>
+    /// <summary>Where the crane's cab view sits: in front of the cab, under the jib.</summary>
     public Transform CabCamera { get; private set; } = null!;
 
     public static CraneModel Build(WorldMaterials m, string name = "Crane")
@@ -49,26 +62,41 @@ public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(
         model.Trolley = ModelKit.MeshChild(model, model.Jib, "Crane Trolley", SharedMeshes.Get("Crane Trolley", TrolleyMesh), m.Machine, new Vector3(0, -0.1f, 15f)).Transform;
         model.Rope = ModelKit.MeshChild(model, model.Trolley, "Crane Rope", SharedMeshes.Get("Crane Rope", RopeMesh), m.Machine, new Vector3(0, -0.3f, 0)).Transform;
         model.Hook = ModelKit.Point(model.Trolley, "Crane Hook", new Vector3(0, -HookRestDrop, 0));
-        model.HookBoard = ModelKit.MeshChild(model, model.Hook, "Upper Board on Hand", SharedMeshes.Get("Crane Board", BoardMesh), m.Machine, new Vector3(0, -1.6f, 0));
-        model.HookBoard.SetActive(false);
-        model.HookTiles = ModelKit.MeshChild(model, model.Hook, "All Bricks Panel-On Hand", SharedMeshes.Get("Crane Tiles", TilesMesh), m.Machine, new Vector3(0, -1.6f, 0));
-        model.HookTiles.SetActive(false);
+        model.HookBoard = Load(model, m, "Upper Board on Hand", "Crane Board Carried", CraneLoads.BoardSize, CraneLoads.AddBoard);
+        model.HookTiles = Load(model, m, "All Bricks Panel-On Hand", "Crane Tiles Carried", CraneLoads.TilePanelSize, CraneLoads.AddTiles);
         ModelKit.MeshChild(model, model.Hook, "Crane Hook Block", SharedMeshes.Get("Crane Hook Block", HookMesh), m.Machine);
-        // The hook meets the parts on the ground and the places they go through this trigger.
+        // The hook meets the parts waiting on the ground through this trigger, just under the spreader.
         model.HookTrigger = model.Hook.SceneObject.AddComponent<BoxCollider>();
         model.HookTrigger.IsTrigger = true;
-        model.HookTrigger.Center = new Vector3(0, -1.2f, 0);
-        model.HookTrigger.Size = new Vector3(1.2f, 2.4f, 1.2f);
+        model.HookTrigger.Center = new Vector3(0, -(SpreaderDrop + 0.4f), 0);
+        model.HookTrigger.Size = new Vector3(1.6f, 0.8f, 1.6f);
         var rope = root.AddComponent<CraneRope>();
         rope.Rope = model.Rope;
         rope.Hook = model.Hook;
         rope.Fit();
-        model.CabCamera = ModelKit.Point(model.Jib, "Crane Cab Camera", new Vector3(1.4f, 1.2f, 0.6f), new Vector3(35, 0, 0));
+        model.CabCamera = ModelKit.Point(model.Jib, "Crane Cab Camera", new Vector3(1.6f, -0.3f, 1.6f), new Vector3(35, 0, 0));
         model.CameraPivot = ModelKit.Point(t, "Crane Camera Pivot", new Vector3(0, 3f, 0));
         ModelKit.ChassisBox(model, new Vector3(0, 1f, 0), new Vector3(6f, 2f, 6f));
         ModelKit.ChassisBox(model, new Vector3(0, TowerHeight / 2, 0), new Vector3(2f, TowerHeight, 2f));
         ModelKit.Light(model, model.Jib, "Jib Light", new Vector3(0, -0.5f, 14f), LampLight, 30f, 2f);
         return model;
+    }
+
+    // A carried part hangs by its chains below the spreader, its underside at the child's origin.
+    private static SceneObject Load(CraneModel model, WorldMaterials m, string name, string meshName, Vector3 size, Action<MeshBuilder, Matrix4x4, float> part)
+    {
+        var mesh = SharedMeshes.Get(meshName, b =>
+        {
+            part(b, Matrix4x4.Identity, 1f);
+            CraneLoads.AddChains(b, size.Y, LoadDrop - SpreaderDrop);
+        });
+        var load = ModelKit.MeshChild(model, model.Hook, name, mesh, m.Machine, new Vector3(0, -(LoadDrop + size.Y), 0));
+        var catcher = load.AddComponent<BoxCollider>();
+        catcher.IsTrigger = true;
+        catcher.Center = new Vector3(0, size.Y / 2, 0);
+        catcher.Size = new Vector3(LoadCatch, size.Y, LoadCatch);
+        load.SetActive(false);
+        return load;
     }
 
     private static void TowerMesh(MeshBuilder b)
@@ -135,18 +163,15 @@ public sealed class CraneModel(SceneObject root, RigidBody body) : VehicleModel(
         b.AddBox(MeshBuilder.At(0, -0.4f, 0), new Vector3(0.5f, 0.8f, 0.35f), MachineYellow, 0.05f);
         b.AddCylinder(MeshBuilder.At(0, -1.0f, 0), 0.06f, 0.5f, 6, Steel);
         b.AddBox(MeshBuilder.At(0.12f, -1.3f, 0), new Vector3(0.3f, 0.08f, 0.08f), Steel);
-        // Slings to the load.
+        // Four slings down to an H-shaped spreader whose corners sit over a part's lifting points.
+        var lift = CraneLoads.LiftPoints;
         foreach (var sx in new[] { -1f, 1f })
-            b.AddBox(MeshBuilder.Pose(new(sx * 0.45f, -1.45f, 0), new(0, 0, sx * 30f)), new Vector3(0.03f, 0.35f, 0.03f), Rubber);
-    }
-
-    private static void BoardMesh(MeshBuilder b) => b.AddBox(MeshBuilder.At(0, -0.1f, 0), new Vector3(3f, 0.2f, 1.2f), Concrete, 0.03f);
-
-    private static void TilesMesh(MeshBuilder b)
-    {
-        b.AddBox(MeshBuilder.At(0, -0.06f, 0), new Vector3(2f, 0.12f, 1.6f), Bark);
-        for (var k = 0; k < 4; k++)
-            b.AddBox(MeshBuilder.At(-0.75f + k * 0.5f, -0.32f, 0), new Vector3(0.45f, 0.4f, 1.5f), Color.FromHex("#B5523B"), 0.04f);
+        {
+            b.AddBox(MeshBuilder.At(sx * lift.X, -SpreaderDrop, 0), new Vector3(0.2f, 0.2f, lift.Y * 2 + 0.2f), MachineYellow);
+            foreach (var sz in new[] { -1f, 1f })
+                Tie(b, new Vector3(0, -1.3f, 0), new Vector3(sx * lift.X, -SpreaderDrop, sz * lift.Y));
+        }
+        b.AddBox(MeshBuilder.At(0, -SpreaderDrop, 0), new Vector3(lift.X * 2, 0.2f, 0.2f), MachineYellow);
     }
 }
 

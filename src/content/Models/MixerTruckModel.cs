@@ -25,6 +25,21 @@ public sealed class MixerTruckModel(SceneObject root, RigidBody body) : VehicleM
     /// <summary>The chute at the tail, where concrete leaves the drum.</summary>
     public Transform Chute { get; private set; } = null!;
 
+    /// <summary>Holds the drum at its tilt; the drum turns inside it.</summary>
+    public Transform DrumMount { get; private set; } = null!;
+
+    /// <summary>Where the plant's concrete lands: the charging hopper over the drum's mouth.</summary>
+    public static readonly Vector3 HopperTop = new(0, 3.25f, -4.2f);
+
+    /// <summary>The lower end of the discharge chute at the tail, where the concrete leaves the truck.</summary>
+    public static readonly Vector3 ChuteTip = new(0, 2.07f, -5.16f);
+
+    /// <summary>Height above the truck's ground at which a plant's chute lets the concrete go.</summary>
+    public const float PlantChuteHeight = 7.4f;
+
+    /// <summary>The concrete falling from the plant's chute into the hopper; hidden until the drum fills.</summary>
+    public SceneObject ConcretePour { get; private set; } = null!;
+
     public static MixerTruckModel Build(WorldMaterials m, string name = "Mixer Truck")
     {
         var (root, body) = ModelKit.Root(name, SceneTags.MixerTruck, Mass);
@@ -33,6 +48,9 @@ public sealed class MixerTruckModel(SceneObject root, RigidBody body) : VehicleM
         ModelKit.MeshChild(model, t, "Mixer Body", SharedMeshes.Get("Mixer Truck Body", BodyMesh), m.Machine);
         var mount = ModelKit.Point(t, "Drum Mount", new Vector3(0, 2.45f, -1.0f), new Vector3(-DrumTilt, 180, 0));
         model.Drum = ModelKit.MeshChild(model, mount, "Mixer Drum", SharedMeshes.Get("Mixer Drum", DrumMesh), m.Machine).Transform;
+        model.DrumMount = mount;
+        model.ConcretePour = ModelKit.MeshChild(model, t, "Concrete Pouring", SharedMeshes.Get("Concrete Pouring", PourMesh), m.Machine, HopperTop);
+        model.ConcretePour.SetActive(false);
         model.Chute = ModelKit.Point(t, "Chute", new Vector3(0, 1.5f, -4.6f));
         model.CameraPivot = ModelKit.Point(t, "Mixer Camera Pivot", new Vector3(0, 1.6f, 0));
         const float r = 0.55f;
@@ -59,6 +77,7 @@ public sealed class MixerTruckModel(SceneObject root, RigidBody body) : VehicleM
         b.AddBox(MeshBuilder.At(0, 1.8f, 1.5f), new Vector3(1.4f, 1.4f, 0.4f), Steel, 0.05f);
         b.AddBox(MeshBuilder.At(0, 2.05f, -3.7f), new Vector3(1.2f, 1.6f, 0.4f), Steel, 0.05f);
         CabShapes.LyingCylinder(b, new Vector3(0.0f, 3.35f, 2.2f), 0.35f, 0.9f, SteelLight);
+        // The discharge chute slopes down to ChuteTip.
         b.AddBox(MeshBuilder.Pose(new(0, 2.4f, -4.6f), new(30, 0, 0)), new Vector3(0.6f, 0.12f, 1.3f), Steel);
         b.AddBox(MeshBuilder.Pose(new(0, 2.9f, -4.2f), new(-20, 0, 0)), new Vector3(0.9f, 0.7f, 0.7f), TruckOrange, 0.05f);
         for (var k = 0; k < 6; k++) b.AddBox(MeshBuilder.At(0.9f, 1.4f + k * 0.4f, -4.45f), new Vector3(0.5f, 0.04f, 0.04f), Steel);
@@ -66,6 +85,16 @@ public sealed class MixerTruckModel(SceneObject root, RigidBody body) : VehicleM
             foreach (var side in new[] { -1f, 1f })
                 CabShapes.Mudguard(b, side * 0.87f, z, 0.55f, 0.75f);
         CabShapes.LyingCylinder(b, new Vector3(1.05f, 0.8f, 0.6f), 0.3f, 1.1f, SteelLight);
+    }
+
+    /// <summary>A column of wet concrete from the chute's height down to the hopper, lumpy at its foot.</summary>
+    private static void PourMesh(MeshBuilder b)
+    {
+        var wet = Color.FromHex("#8F8C86");
+        var height = PlantChuteHeight - HopperTop.Y;
+        b.AddCylinder(MeshBuilder.At(0, height / 2, 0), 0.2f, height, 8, wet);
+        b.AddIcosahedron(MeshBuilder.At(0, 0.1f, 0), 0.38f, wet, 0.15f, 7);
+        b.AddIcosahedron(MeshBuilder.At(0.15f, 1.3f, 0.05f), 0.24f, wet, 0.2f, 8);
     }
 
     private static void DrumMesh(MeshBuilder b)

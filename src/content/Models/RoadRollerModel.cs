@@ -44,6 +44,8 @@ public sealed class RoadRollerModel(SceneObject root, RigidBody body) : VehicleM
         model.RoadDetector.Size = new Vector3(DrumWidth, 0.3f, 0.8f);
         model.CameraPivot = ModelKit.Point(t, "Roller Camera Pivot", new Vector3(0, 1.5f, 0));
         ModelKit.ChassisBox(model, new Vector3(0, 1.35f, -0.5f), new Vector3(2.1f, 1.3f, 3.0f));
+        // The drum and its yoke are solid too, clear of the ground, so the roller meets a post with its front.
+        ModelKit.ChassisBox(model, new Vector3(0, 1.15f, 1.55f), new Vector3(DrumWidth, 1.0f, 1.3f));
         ModelKit.Light(model, t, "Headlight Left", new Vector3(-0.8f, 2.9f, 0.4f), HeadlightLight, 22f);
         ModelKit.Light(model, t, "Headlight Right", new Vector3(0.8f, 2.9f, 0.4f), HeadlightLight, 22f);
         return model;

@@ -19,6 +19,9 @@ public sealed class TrafficCarModel(SceneObject root, RigidBody body) : VehicleM
     public const float Mass = 1_300f;
     public const float WheelRadius = 0.33f;
 
+    /// <summary>Half the car's length, bumper to middle.</summary>
+    public const float HalfLength = 2.15f;
+
     /// <summary>The trigger in front of the car.</summary>
     public BoxCollider Sensor { get; private set; } = null!;
 

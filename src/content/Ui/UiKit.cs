@@ -11,6 +11,9 @@ public static class UiKit
     public const float PanelRadius = 18f;
     public const float ButtonRadius = 14f;
 
+    /// <summary>Name of a button's icon child, whose image carries the icon's sprite.</summary>
+    public const string IconName = "Icon";
+
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
@@ -84,7 +87,7 @@ public static class UiKit
             var iconSize = caption is null ? MathF.Min(size.X, size.Y) * 0.6f : size.Y * 0.55f;
             var iconAnchor = caption is null ? Center : new Vector2(0f, 0.5f);
             var iconPos = caption is null ? Vector2.Zero : new Vector2(size.Y * 0.25f, 0f);
-            var io = Rect("Icon", o.Transform, iconAnchor, iconPos, new Vector2(iconSize, iconSize));
+            var io = Rect(IconName, o.Transform, iconAnchor, iconPos, new Vector2(iconSize, iconSize));
             io.AddComponent(new Image { Sprite = new Sprite(icon), Color = accent ? Palette.TextOnAccent : Palette.Icon, RaycastTarget = false });
         }
         if (caption is not null)
@@ -117,6 +120,7 @@ public static class UiKit
         var strip = Rect("Accent", panel.Transform, TopCenter, Vector2.Zero, new Vector2(size.X, 8f));
         strip.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 4f, RaycastTarget = false });
         var t = Label("Title", panel.Transform, title, FontSize.Title, TopCenter, new Vector2(0, -24), new Vector2(size.X - 48, 56));
+        UiMotion.DialogIn(panel, root.Transform.GetChild(0).SceneObject);
         return (root, panel, t);
     }
 

@@ -14,6 +14,9 @@ public sealed class WorldMaterials
 
     public Material Opaque { get; } = new("World", Color.White);
     public Material Glass { get; } = new("Glass", Color.White);
+
+    /// <summary>Windows one sees through into a cabin (the bus's, with the workers inside).</summary>
+    public Material SeeThroughGlass { get; } = new("See-through Glass", Color.White.WithAlpha(0.45f));
     public Material Lamps { get; } = new("Lamps", Color.White) { Emission = 1f };
     public Material SpotRed { get; } = new("Spot Red", WorldPalette.SpotRed) { Emission = MarkerGlow };
     public Material SpotGreen { get; } = new("Spot Green", WorldPalette.SpotGreen) { Emission = MarkerGlow };
@@ -27,7 +30,7 @@ public sealed class WorldMaterials
     /// <summary>The material of this set with a given name (batched meshes remember their material by name).</summary>
     public Material Named(string name)
     {
-        foreach (var m in new[] { Opaque, Glass, Lamps, SpotRed, SpotGreen, Marker, Sand, Effect, Machine })
+        foreach (var m in new[] { Opaque, Glass, SeeThroughGlass, Lamps, SpotRed, SpotGreen, Marker, Sand, Effect, Machine })
             if (m.Name == name) return m;
         throw new ArgumentException($"No world material named '{name}'.");
     }

@@ -55,7 +55,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Refresh(AudioSource source)
     {
         if (!voices.TryGetValue(source, out var voice)) return;
-        voice.Apply(source.Mute ? 0f : source.Volume, source.Pitch, hold: AudioSystem.Paused || !source.IsActiveAndEnabled);
+        voice.Apply(source.Mute ? 0f : source.Volume * AudioSystem.GainOf(source), source.Pitch, hold: AudioSystem.Paused || !source.IsActiveAndEnabled);
     }
 
     public bool IsPlaying(AudioSource source) => voices.TryGetValue(source, out var voice) && voice.IsPlaying;

@@ -93,6 +93,13 @@ public sealed class DesktopCommandLine
         Description = "Measure the frame cost of the loaded scene headless (update and physics per frame, bytes allocated per frame) and print it.",
     };
 
+    private readonly Option<int?> monkey = new("--monkey")
+    {
+        Description = "The soak, with --headless: a random player seeded with SEED clicks, holds keys and sticks and plays all twenty levels for --frames N (300000 by default); exits 0 when nothing went wrong, 1 at the first fault.",
+        HelpName = "SEED",
+        CustomParser = ParseSeed,
+    };
+
     private readonly RootCommand root;
 
     public DesktopCommandLine() => root = BuildRoot();
@@ -117,6 +124,7 @@ public sealed class DesktopCommandLine
         r.Options.Add(stateOut);
         r.Options.Add(maxRealSeconds);
         r.Options.Add(bench);
+        r.Options.Add(monkey);
         return r;
     }
 
@@ -135,6 +143,7 @@ public sealed class DesktopCommandLine
         StateOut = p.GetValue(stateOut),
         MaxRealSeconds = p.GetValue(maxRealSeconds),
         Bench = p.GetValue(bench),
+        Monkey = p.GetValue(monkey),
     };
 
     private ParseOutcome Read(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -177,6 +186,15 @@ public sealed class DesktopCommandLine
         if (text is null) return null;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) return n;
         r.AddError($"--frames takes a whole number of frames, at least 1 (not '{text}').");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult r)
+    {
+        var text = SingleToken(r);
+        if (text is null) return null;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return n;
+        r.AddError($"--monkey takes a seed, a whole number from 0 (not '{text}').");
         return null;
     }
 

@@ -44,6 +44,15 @@ public sealed record RunOptions
     /// <summary>Measure the frame cost of the loaded scene and print it.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>The soak: a random player seeded with this number plays every level until the frame limit.</summary>
+    public int? Monkey { get; init; }
+
+    /// <summary>Frames a soak plays unless --frames says otherwise.</summary>
+    public const int DefaultMonkeyFrames = 300_000;
+
+    /// <summary>The frame limit of the run: --frames, or the soak's default.</summary>
+    public int? FrameLimit => Frames ?? (Monkey is null ? null : DefaultMonkeyFrames);
+
     /// <summary>The run ends by itself: the autopilot or a script decide when.</summary>
     public bool SelfEnding => Autopilot || Script is not null;
 

@@ -17,7 +17,7 @@ public static class RunOptionsRules
             if (o.Frames is null) errors.Add("--screenshot needs --frames N: how many frames to render before the picture is taken.");
             if (!o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) errors.Add($"--screenshot writes a PNG; give a file name ending in .png (not '{o.Screenshot}').");
         }
-        if (o.Headless && o.Frames is null && o.Seconds is null && !o.SelfEnding && !o.Bench)
+        if (o.Headless && o.FrameLimit is null && o.Seconds is null && !o.SelfEnding && !o.Bench)
             errors.Add("--headless needs --frames N or --seconds S (or --autopilot, --script, --bench) to know when to stop.");
         if (o.Autopilot && o.Level is null && o.Script is null)
             errors.Add("--autopilot plays a level: give --level city:N or offroad:N.");
@@ -25,5 +25,12 @@ public static class RunOptionsRules
             errors.Add($"--script: there is no file '{o.Script}'.");
         if (o.Bench && !o.Headless)
             errors.Add("--bench measures without a window: add --headless.");
+        if (o.Monkey is not null)
+        {
+            if (!o.Headless) errors.Add("--monkey plays without a window: add --headless.");
+            if (o.SelfEnding || o.Bench || o.Level is not null || o.Scene is not null || o.RenderTest)
+                errors.Add("--monkey chooses its own levels and inputs; leave out --level, --scene, --autopilot, --script, --bench and --render-test.");
+            if (o.Seconds is not null) errors.Add("--monkey runs for a number of frames: give --frames N, not --seconds.");
+        }
     }
 }

@@ -234,17 +234,17 @@ public static class RenderTestScene
         icons.GetComponent<Image>()!.CornerRadius = 18;
         var labels = new SceneObject("Icon Labels", icons.Transform);
         Stretch(labels.AddComponent<UIRect>());
-        const int perRow = 10;
+        const int perRow = 12;
         for (var i = 0; i < IconNames.All.Length; i++)
         {
             var col = i % perRow;
             var row = i / perRow;
-            var pos = new Vector2(-558 + col * 124, 80 - row * 80);
+            var pos = new Vector2(-566 + col * 103, 80 - row * 80);
             var icon = new SceneObject(IconNames.All[i], icons.Transform);
             Anchor(icon.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, 12), new Vector2(56, 56), new Vector2(0.5f, 0.5f));
             icon.AddComponent<Image>().Sprite = new Sprite(IconNames.All[i]);
             var label = new SceneObject(IconNames.All[i] + " label", labels.Transform);
-            Anchor(label.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, -32), new Vector2(120, 24), new Vector2(0.5f, 0.5f));
+            Anchor(label.AddComponent<UIRect>(), new Vector2(0.5f, 0.5f), pos + new Vector2(0, -32), new Vector2(100, 24), new Vector2(0.5f, 0.5f));
             var t = label.AddComponent<Text>();
             t.Value = IconNames.All[i];
             t.Size = FontSize.Small;

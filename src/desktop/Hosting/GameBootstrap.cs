@@ -1,6 +1,8 @@
 using DigSite.Desktop.Cli;
 using DigSite.Desktop.Diagnostics;
 using DigSite.Content;
+using DigSite.Content.LevelData;
+using DigSite.Game.State;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
@@ -20,38 +22,47 @@ public static class GameBootstrap
 
     /// <summary>
     /// Points the game at its data folder (the user's, or --data-dir) and opens what lives there.
-    /// When the folder cannot be made or written, says so on <paramref name="error"/> and returns false.
+    /// When the folder cannot be made, says so on <paramref name="error"/> and returns false. Files in it
+    /// that cannot be written do not stop the game: the log then goes to the console, and preferences
+    /// stay in memory until a save succeeds.
     /// </summary>
     public static bool TryOpenDataFolder(string? dataDir, TextWriter error)
     {
         try
         {
             if (dataDir is not null) DataFolder.Path = dataDir;
-            Log.OpenFile(DataFolder.File(LogFileName));
-            Prefs.Open(DataFolder.Path);
-            Services.Analytics = new FileAnalytics(DataFolder.File(FileAnalytics.FileName));
+            Directory.CreateDirectory(DataFolder.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Close();
             error.WriteLine($"DigSite cannot use the data folder '{dataDir ?? DataFolder.DefaultPath()}': {e.Message}");
             return false;
         }
+        Log.OpenFile(Path.Combine(DataFolder.Path, LogFileName));
         Log.Info($"DigSite: data folder {DataFolder.Path}");
+        Prefs.Open(DataFolder.Path, PrefKeys.Ranges);
+        Settings.Open(DataFolder.Path);
+        Services.Analytics = new FileAnalytics(Path.Combine(DataFolder.Path, FileAnalytics.FileName));
         return true;
     }
 
     /// <summary>
     /// Installs the audio backend, registers the scenes and loads the one the options ask for
-    /// (scene 0 by default). Returns a message for the player when that scene does not exist.
+    /// (scene 0 by default). Returns a one-line message for the player when that scene does not exist
+    /// or the level asked for cannot be played.
     /// </summary>
-    public static string? StartGame(RunOptions options, IAudioBackend audio)
+    /// <param name="levelFolder">Where the level files are; beside the program by default (tests give others).</param>
+    public static string? StartGame(RunOptions options, IAudioBackend audio, string? levelFolder = null)
     {
         GameLoop.Reset();
         AudioSystem.Backend = audio;
+        Settings.Changed -= ApplySound;
+        Settings.Changed += ApplySound;
+        ApplySound();
         // Headless runs and screenshots never open links or schedule reminders on the desktop.
         LocalServices.Install(DataFolder.Path, new LocalServiceOptions { ReachDesktop = !options.Headless && options.Screenshot is null });
-        GameScenes.Register();
+        if (!options.Headless) Services.Vibration = new Input.GamepadRumble();
+        var played = GameScenes.Register(LevelCatalog.Load(levelFolder));
         string? sceneName = null;
         if (options.RenderTest)
         {
@@ -66,26 +77,32 @@ public static class GameBootstrap
         if (sceneName is not null && SceneManager.IndexOf(sceneName) < 0)
             return $"There is no scene '{sceneName}'. Scenes: {SceneList()}.";
 
-        if (options.Level is not null) sceneName = options.Level.Apply();
+        if (options.Level is { } level)
+        {
+            if (played.Of(level.Mode).Problem(level.Number) is { } why)
+                return $"Level {level} cannot be played: {why.Message}".ReplaceLineEndings(" ");
+            sceneName = level.Apply();
+        }
         var scene = sceneName is null ? SceneManager.LoadNow(0) : SceneManager.LoadNow(sceneName);
         Log.Info(options.Level is null ? $"Started scene {scene.Name}" : $"Started scene {scene.Name} at level {options.Level}");
         return null;
     }
 
+    /// <summary>The volumes of the settings, heard at once.</summary>
+    private static void ApplySound()
+    {
+        AudioSystem.MasterVolume = Settings.MasterVolume;
+        AudioSystem.MusicVolume = Settings.MusicVolume;
+        AudioSystem.EffectsVolume = Settings.EffectsVolume;
+    }
+
     /// <summary>An error no one caught: the whole story goes to the log (and the console), then the run ends.</summary>
     public static void ReportCrash(Exception e) => Log.Error($"DigSite stopped on an error: {e}");
 
-    /// <summary>Writes the preferences and closes the log; every run ends here.</summary>
+    /// <summary>Writes the preferences (a failure is logged by the store) and closes the log; every run ends here.</summary>
     public static void Shutdown()
     {
-        try
-        {
-            Prefs.Save();
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Preferences could not be written on exit: {e.Message}");
-        }
+        Prefs.Save();
         Log.Close();
     }
 

@@ -13,24 +13,30 @@ public static class HeadlessRunner
     /// <summary>Real time each headless frame advances; no wall clock is read inside the loop.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(RunOptions options, TextWriter error)
+    /// <param name="levelFolder">Where the level files are; beside the program by default (tests give others).</param>
+    public static int Run(RunOptions options, TextWriter error, string? levelFolder = null)
     {
+        if (AutomationRun.Refusal(options) is { } refused)
+        {
+            error.WriteLine(refused);
+            return ExitCodes.Usage;
+        }
         if (!GameBootstrap.TryOpenDataFolder(options.DataDir, error)) return ExitCodes.Usage;
+        AutomationRun? automation = null;
         try
         {
-            var problem = GameBootstrap.StartGame(options, new NullAudioBackend());
+            var problem = GameBootstrap.StartGame(options, new NullAudioBackend(), levelFolder);
             if (problem is not null)
             {
                 error.WriteLine(problem);
                 return ExitCodes.Usage;
             }
-            var automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
+            automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
             if (scriptProblem is { } code) return code;
             if (options.Bench)
             {
                 Console.Out.WriteLine(FrameBench.Run(FrameSeconds));
-                AutomationRun.WriteState(options);
-                return ExitCodes.Ok;
+                return AutomationRun.WriteState(options, error, ExitCodes.Ok);
             }
             var limit = new RunLimit(options);
             var exit = ExitCodes.Interrupted;
@@ -43,12 +49,12 @@ public static class HeadlessRunner
             }
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"Headless run stopped after {limit.FramesRun} frames, {Clock.Time:0.###} game seconds ({limit.StopReason ?? "its automation ended"})."));
-            AutomationRun.WriteState(options);
-            return exit;
+            return AutomationRun.WriteState(options, error, exit);
         }
         catch (Exception e)
         {
             GameBootstrap.ReportCrash(e);
+            automation?.Crashed(e);
             return ExitCodes.Failure;
         }
         finally

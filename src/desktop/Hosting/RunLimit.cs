@@ -19,7 +19,7 @@ public sealed class RunLimit(int? frames, double? gameSeconds)
 
     private double frozenFor;
 
-    public RunLimit(RunOptions options) : this(options.Frames, options.Seconds) { }
+    public RunLimit(RunOptions options) : this(options.FrameLimit, options.Seconds) { }
 
     public long FramesRun { get; private set; }
 

@@ -21,6 +21,9 @@ internal static class DeviceInput
         (Platform.Input.GamepadButton.A, Key.Return),
     ];
 
+    /// <summary>Presses of the pointer passed on to the game this run, quick clicks included (the window's summary reports them).</summary>
+    public static int PointerPresses { get; private set; }
+
     public static void Poll()
     {
         PollGamepad();
@@ -43,6 +46,14 @@ internal static class DeviceInput
             down = true;
         }
         InputState.SetPointer(position, down);
+        if (InputState.PointerPressed) PointerPresses++;
+        // Down and up within this frame: both edges in one frame, which the UI takes as a click.
+        if (QuickClicks.ClickedBetweenFrames() && !down)
+        {
+            InputState.SetPointer(position, true);
+            InputState.SetPointer(position, false);
+            PointerPresses++;
+        }
         InputState.Scroll = Raylib.GetMouseWheelMove();
         InputState.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }

@@ -16,8 +16,8 @@ internal readonly struct ViewSetup
     public ViewSetup(Camera camera, float aspect)
     {
         var t = camera.Transform;
-        Position = t.Position;
         var rotation = t.Rotation;
+        Position = t.Position + Vector3.Transform(CameraShake.Offset, rotation);
         Forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
         Right = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, rotation));
         Up = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rotation));

@@ -72,13 +72,20 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             var r = UILayout.Resolve(rect, canvasSize);
             nodeScale *= MathF.Abs(rect.Scale.Y);
-            if (rect.Rotation != 0f)
+            // A widget turns in its own plane by its rotation and its object's z angle, and tilts about
+            // its x or y axis (a pedal pressed down, an arrow turned): seen face on, a tilt foreshortens it.
+            var tilt = o.Transform.LocalEulerAngles;
+            var roll = rect.Rotation + tilt.Z;
+            var across = MathF.Cos(tilt.Y * (MathF.PI / 180f));
+            var down = MathF.Cos(tilt.X * (MathF.PI / 180f));
+            if (roll != 0f || tilt.X != 0f || tilt.Y != 0f)
             {
                 var pivot = UILayout.CanvasToScreen(new Vector2(r.X + r.Width * rect.Pivot.X, r.Y + r.Height * rect.Pivot.Y), screen);
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(pivot.X, pivot.Y, 0);
                 // Canvas angles turn counter-clockwise with y up; on the y-down screen that is a negative turn.
-                Rlgl.Rotatef(-rect.Rotation, 0, 0, 1);
+                Rlgl.Rotatef(-roll, 0, 0, 1);
+                Rlgl.Scalef(MathF.Abs(across), MathF.Abs(down), 1);
                 Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
                 turned = true;
             }

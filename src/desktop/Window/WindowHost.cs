@@ -13,6 +13,11 @@ public static class WindowHost
 
     public static int Run(RunOptions options, TextWriter error)
     {
+        if (AutomationRun.Refusal(options) is { } refused)
+        {
+            error.WriteLine(refused);
+            return ExitCodes.Usage;
+        }
         if (DisplayProbe.Problem() is { } noWindow)
         {
             error.WriteLine(noWindow);
@@ -54,6 +59,7 @@ public static class WindowHost
             // Escape belongs to the game (pause, back), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
+            Input.QuickClicks.Enable();
             using var audio = AudioOutput.Open();
             var problem = GameBootstrap.StartGame(options, audio.Backend);
             if (problem is not null)

@@ -17,7 +17,7 @@ namespace DigSite.Desktop.Window;
 
 /// <summary>
 /// The window's frame loop: devices into the input state, one game frame, sounds, then the world,
-/// the UI and the overlay. Window keys: F11 or Alt+Enter for full screen, F3 for the frame readout.
+/// the UI and the overlay. Window keys: F11 or Alt+Enter for full screen, the readout key (F3) for the frame readout.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
@@ -34,6 +34,7 @@ internal sealed class WindowSession : IDisposable
     private readonly UiRenderer ui;
     private readonly DebugOverlay overlay = new();
     private readonly RunLimit limit;
+    private readonly WindowSettings settings;
 
     public WindowSession(RunOptions options, AudioOutput audio)
     {
@@ -41,6 +42,7 @@ internal sealed class WindowSession : IDisposable
         this.audio = audio;
         limit = new RunLimit(options);
         ui = new UiRenderer(batch);
+        settings = new WindowSettings(options.FixedStep);
     }
 
     public int Run(TextWriter error)
@@ -55,9 +57,11 @@ internal sealed class WindowSession : IDisposable
         int? automationExit = null;
         while (!Raylib.WindowShouldClose() && !StopSignal.Requested)
         {
-            HandleWindowKeys();
+            settings.BeforeInput();
             PaceFrames();
             DeviceInput.Poll();
+            settings.AfterInput();
+            overlay.Visible = WindowSettings.Readout;
             GameLoop.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
             audio.Update();
             limit.CountFrame();
@@ -80,18 +84,23 @@ internal sealed class WindowSession : IDisposable
                 screenshotProblem = Screenshot.Save(path);
                 screenshotTaken = screenshotProblem is null;
             }
+            settings.AfterDrawing();
             Raylib.EndDrawing();
             if (limit.Reached || automationExit is not null) break;
         }
         measured.Stop();
         LogSummary(measured, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
-        AutomationRun.WriteState(options);
+        return AutomationRun.WriteState(options, error, Outcome(error, automation!, automationExit, screenshotTaken, screenshotProblem));
+    }
+
+    private int Outcome(TextWriter error, AutomationRun automation, int? automationExit, bool screenshotTaken, string? screenshotProblem)
+    {
         if (automationExit is { } automated)
         {
             if (screenshotTaken) Log.Info($"Screenshot saved: {Path.GetFullPath(options.Screenshot!)}");
             return automated;
         }
-        if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation!.StoppedByLimit();
+        if (options.SelfEnding && limit.Reached && options.Screenshot is null) return automation.StoppedByLimit();
 
         if (options.Screenshot is null) return ExitCodes.Ok;
         if (screenshotTaken)
@@ -120,14 +129,6 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetTargetFPS(wanted);
     }
 
-    private void HandleWindowKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        // Borderless full screen: true full screen under some X servers keeps the old size and draws in a corner.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-    }
-
     // Frame rate and allocations are measured after the warm-up, when caches are full and the scene runs steadily.
     private void LogSummary(Stopwatch measured, long allocated)
     {
@@ -137,7 +138,7 @@ internal sealed class WindowSession : IDisposable
             ? string.Create(CultureInfo.InvariantCulture, $"{frames / measured.Elapsed.TotalSeconds:0} fps measured ({measured.Elapsed.TotalMilliseconds / frames:0.00} ms a frame, {allocated / frames} bytes allocated a frame)")
             : "too few frames to measure the frame rate";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Window run: {limit.FramesRun} frames, {rate}; last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU."));
+            $"Window run: {limit.FramesRun} frames, {rate}; last frame {s.DrawCalls} draw calls (world {s.MeshDraws}, sky {s.SkyDraws}, UI {s.UiBatches}), {s.Triangles} triangles, {s.Culled} culled, {world.CachedMeshes} meshes on the GPU; {DeviceInput.PointerPresses} pointer presses."));
     }
 
     public void Dispose()

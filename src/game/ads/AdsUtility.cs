@@ -18,9 +18,6 @@ public static class AdsUtility
 
     public const string NoVideoToast = "No Video is Availble, Please Try Later.";
 
-    /// <summary>Where the store shows this app's page; the app's identifier follows the query key id.</summary>
-    public const string StoreDetailsPage = "https://digsite.example/store/details?id=";
-
     public static int CPCheck;
 
     /// <summary>The listener of the rewarded video last started; replaced by every start that finds a video.</summary>
@@ -112,13 +109,17 @@ public static class AdsUtility
         log("Rewarded Video Complete User Shall be rewarded");
     }
 
-    public static void openRateApp() => OutboundLink.Open(StoreDetailsPage + AppInfo.PackageId);
+    /// <summary>Opens the store's page of this app: the store details address ends in the query key id, which takes the app's identifier.</summary>
+    public static void openRateApp() => OutboundLink.Open(LinkFile.Current.StoreDetails + AppInfo.PackageId);
 
-    public static void sendFeedbackEmail(string supportEmail)
+    public static void sendFeedbackEmail(string supportEmail) => OutboundLink.Open(FeedbackMailLink(supportEmail));
+
+    /// <summary>The mailto address of a feedback mail: the support address, a subject naming the product and platform, a body to type below.</summary>
+    public static string FeedbackMailLink(string supportEmail)
     {
         var subject = MyEscapeURL("Issues With: " + AppInfo.ProductName + " Platform: " + AppInfo.PlatformName);
         var body = MyEscapeURL("Please Type Your Feedback Below");
-        OutboundLink.Open("mailto:" + supportEmail + "?subject=" + subject + "&body=" + body);
+        return "mailto:" + supportEmail + "?subject=" + subject + "&body=" + body;
     }
 
     /// <summary>Form-encodes a text as UTF-8 and writes its spaces as "%20" (a "+" of the input is already escaped).</summary>

@@ -19,7 +19,8 @@ public sealed class ConsentScript : Component
     public string PrivacyPolicyLink = "";
     public string TermConditionsLink = "";
 
-    private readonly string TempPrivacyPolicyLink = "https://digsite.example/privacy";
+    // The scene may leave the policy's address out; the game's own link file knows it.
+    private static string TempPrivacyPolicyLink => LinkFile.Current.Privacy;
     private SceneObject? dilog;
 
     protected override void Start()

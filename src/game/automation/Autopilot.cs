@@ -28,16 +28,36 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private readonly ButtonFinger finger = new();
     private readonly AutopilotDriver driver;
     private readonly AutopilotDigger digger = new();
+    private readonly AutopilotCrane crane = new();
+    private readonly AutopilotTraffic traffic = new();
+    private readonly AutopilotCutScene cutScene;
+    private readonly AutopilotTutorial tutorial;
+    private readonly AutopilotMixer mixer;
     private readonly AutopilotRoads roads;
     private double dialogSince = -1;
     private int waypoint;
     private int leg = -1;
+    private bool linedUp;
+
+    /// <summary>How far before a spot's centre (metres, along its long axis) the machine lines up to drive straight in.</summary>
+    private const float LineUpDistance = 9f;
+
+    /// <summary>Speed (m/s) on the way to the line-up point, slow enough to turn onto the axis there.</summary>
+    private const float LineUpSpeed = 5f;
     private Gameplay_Script_Handler? run;
     private float fuelAtStart;
     private float timerAtStart;
     private double startTime;
+    private readonly AutopilotBus bus = new();
 
-    public Autopilot() => roads = new AutopilotRoads(finger, driver = new AutopilotDriver(finger));
+    public Autopilot()
+    {
+        driver = new AutopilotDriver(finger);
+        cutScene = new AutopilotCutScene(finger);
+        tutorial = new AutopilotTutorial(finger);
+        mixer = new AutopilotMixer(finger, driver);
+        roads = new AutopilotRoads(finger, driver);
+    }
 
     public bool Engaged { get; set; }
 
@@ -61,6 +81,8 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
 
     public void BeforeUpdate()
     {
+        // Once its level's scene is gone the autopilot lets go of it: held, that scene would stay in memory.
+        if (run is { IsDestroyed: true }) Forget();
         if (!Engaged) return;
         var gph = Gameplay_Script_Handler.gph;
         if (gph is null || gph.IsDestroyed) { Activity = "no level"; return; }
@@ -72,11 +94,16 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
             digger.ReleaseAll(gph.vcsHnadler);
             return;
         }
+        if (cutScene.Step(gph)) { Activity = "watching the cut-scene"; return; }
+        if (tutorial.Step(gph)) { Activity = "closing the tutorial"; return; }
         if (PressDialogs(gph)) return;
+        if (mixer.Step(gph, out var mixing)) { Activity = mixing; return; }
         if (!gph.gp_1.ActiveInHierarchy) { Activity = "waiting"; return; }
+        if (bus.Step(gph, finger, driver, out var busy)) { Activity = busy; return; }
         if (roads.Step(gph)) { Activity = roads.Phase; return; }
 
         var vcs = gph.vcsHnadler;
+        if (crane.Step(vcs)) { Activity = crane.Phase; return; }
         if (vcs.using_escavatorControls && (gph.Ex_Dum_Controls.ActiveInHierarchy || gph.escavatorEscavateControls.ActiveInHierarchy))
         {
             driver.Release();
@@ -120,6 +147,17 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         var timerText = timerAtStart > 0 && timer is { } t ? (t / timerAtStart).ToString("0.00", CultureInfo.InvariantCulture) : "none";
         return string.Create(CultureInfo.InvariantCulture,
             $"autopilot: {mode}:{level} {outcome} after {Clock.Time - startTime:0.0} s, fuel left {fuel:0.00}, timer left {timerText}");
+    }
+
+    private void Forget()
+    {
+        run = null;
+        finger.Forget();
+        digger.Forget();
+        crane.Forget();
+        traffic.Forget();
+        bus.Forget();
+        roads.Forget();
     }
 
     private void Begin(Gameplay_Script_Handler gph)
@@ -175,11 +213,13 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     {
         var final = gph.parking2.ActiveInHierarchy && !gph.parking1.ActiveInHierarchy;
         var currentLeg = final ? 1 : 0;
-        if (currentLeg != leg) { leg = currentLeg; waypoint = 0; }
+        if (currentLeg != leg) { leg = currentLeg; waypoint = 0; linedUp = false; }
         var points = route is null ? null : (final ? route.toFinalSpot : route.toFirstSpot);
         var spot = Spot(final ? gph.parking2 : gph.parking1) ?? Spot(gph.parking2);
         var here = vehicle.Transform.Position;
         while (points is not null && waypoint < points.Count && Flat(points[waypoint].Position - here) < WaypointRadius) waypoint++;
+        // The last stretch into a spot is the line-up's to drive, so route points by the spot are passed over.
+        while (spot is not null && points is not null && waypoint < points.Count && Flat(points[waypoint].Position - spot.Transform.Position) < LineUpDistance + 2f) waypoint++;
         Vector3 goal;
         bool last;
         var cornerSpeed = float.MaxValue;
@@ -201,14 +241,36 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
             }
         }
         else if (route?.digStop is { } stop && Constants.vehicleNo != 0 && gph.escavatorMovementControls.ActiveInHierarchy) { goal = stop.Position; last = true; }
-        else if (spot is not null) { goal = spot.Transform.Position; last = true; }
+        else if (spot is not null) { goal = SpotApproach(spot.Transform, vehicle.Transform); last = linedUp; if (!linedUp) cornerSpeed = LineUpSpeed; }
         else { driver.Release(); Activity = "no way to go"; return; }
+        var (trafficSpeed, stand) = traffic.Check(vehicle);
+        if (stand) { driver.Release(); driver.Handbrake(true); Activity = "waiting for traffic"; return; }
         driver.Handbrake(false);
-        driver.Step(vehicle, goal, last, cornerSpeed);
+        driver.Step(vehicle, goal, last, MathF.Min(cornerSpeed, trafficSpeed));
         if (Trace && (traceFrame++ % 120) == 0)
             Platform.Diagnostics.Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"driver: at {here} goal {goal} waypoint {waypoint}/{points?.Count ?? 0} speed {vehicle.target?.ForwardSpeed ?? 0:0.0} yaw {vehicle.Transform.EulerAngles.Y:0}"));
         Activity = last ? "approaching the spot" : "following the road";
+    }
+
+    /// <summary>
+    /// A spot holds a machine only once it stands wholly inside, so the machine first reaches a point on the
+    /// spot's long axis before it (at the end it comes from), then drives straight in to the centre.
+    /// </summary>
+    private Vector3 SpotApproach(Transform spot, Transform machine)
+    {
+        var centre = spot.Position;
+        if (linedUp) return centre;
+        var axis = Flatten(spot.TransformDirection(Vector3.UnitZ));
+        axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.UnitZ;
+        var from = Flatten(machine.Position - centre);
+        var along = Vector3.Dot(from, axis);
+        var entry = centre + axis * (along >= 0 ? LineUpDistance : -LineUpDistance);
+        var heading = Flatten(machine.TransformDirection(Vector3.UnitZ));
+        var across = from - axis * along;
+        var straight = heading.LengthSquared() > 1e-6f && MathF.Abs(Vector3.Dot(Vector3.Normalize(heading), axis)) > 0.97f;
+        if (Flat(entry - machine.Position) < 2.5f || (straight && across.Length() < 0.8f && MathF.Abs(along) > 3f)) linedUp = true;
+        return linedUp ? centre : entry;
     }
 
     private static SceneObject? Spot(SceneObject group)

@@ -167,6 +167,15 @@ internal sealed class AutopilotDigger
         }
     }
 
+    /// <summary>Drops what it found of a level, with the scene it belongs to.</summary>
+    public void Forget()
+    {
+        scene = null;
+        pile = null;
+        truckArea = null;
+        truckCollider = null;
+    }
+
     private static bool Visible(SimpleJoystick s) => s.SceneObject.ActiveInHierarchy;
 
     private static void Push(SimpleJoystick s, float x, float y)

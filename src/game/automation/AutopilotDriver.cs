@@ -19,6 +19,12 @@ internal sealed class AutopilotDriver(ButtonFinger finger)
 
     public const float ApproachSpeed = 3f;
 
+    /// <summary>Within this distance (metres) of the goal the machine brakes to a stop, so a spot can hold it.</summary>
+    public const float StopRadius = 1.2f;
+
+    /// <summary>Within this distance of the goal the approach speed drops below the approach floor.</summary>
+    public const float CreepDistance = 6f;
+
     /// <summary>Heading error (degrees) above which a tracked machine stops and turns where it stands.</summary>
     public const float TrackedTurnInPlace = 20f;
 
@@ -49,11 +55,30 @@ internal sealed class AutopilotDriver(ButtonFinger finger)
             return;
         }
 
-        var target = CruiseSpeed;
         var turn = MathF.Abs(error);
+        // Spots hold a machine only once it stands inside and slow: stop on the goal, back up if past it.
+        if (slowDown && distance < StopRadius)
+        {
+            Pedals(accelerate: speed < -0.2f, reverse: speed > 0.2f);
+            Steer(0);
+            finger.Hold("Brake_down", MathF.Abs(speed) < 0.5f);
+            stuckSince = -1;
+            return;
+        }
+        if (slowDown && distance < CreepDistance && turn > 100f && vehicle.target is not KitDriveTarget { Vehicle.Tracked: true })
+        {
+            Pedals(accelerate: false, reverse: speed > -1.5f);
+            Steer(0);
+            finger.Hold("Brake_down", false);
+            stuckSince = -1;
+            return;
+        }
+        finger.Hold("Brake_down", false);
+
+        var target = CruiseSpeed;
         if (turn > 60) target = 3f;
         else if (turn > 25) target = 6f;
-        if (slowDown) target = MathF.Min(target, MathF.Max(ApproachSpeed, distance * 0.35f));
+        if (slowDown) target = MathF.Min(target, distance < CreepDistance ? MathF.Max(0.8f, distance * 0.45f) : MathF.Max(ApproachSpeed, distance * 0.35f));
         target = MathF.Min(target, speedLimit);
 
         // A tracked machine turns on the spot: stop, turn, then drive.

@@ -63,6 +63,15 @@ internal sealed class AutopilotRoads(ButtonFinger finger, AutopilotDriver driver
         return true;
     }
 
+    /// <summary>Drops the level and what it found there, with the scene they belong to.</summary>
+    public void Forget()
+    {
+        run = null;
+        painting = null;
+        roadLevel = false;
+        buttons.Clear();
+    }
+
     private void Begin(Gameplay_Script_Handler gph)
     {
         run = gph;

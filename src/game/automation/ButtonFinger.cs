@@ -22,6 +22,13 @@ internal sealed class ButtonFinger
         return b is { IsActiveAndEnabled: true, Interactable: true } ? b : null;
     }
 
+    /// <summary>Drops every button it found, with the scene they belong to.</summary>
+    public void Forget()
+    {
+        cache.Clear();
+        cachedScene = null;
+    }
+
     /// <summary>Press and release: a click.</summary>
     public bool Click(string operation)
     {

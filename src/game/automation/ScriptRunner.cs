@@ -128,7 +128,7 @@ public sealed class ScriptRunner : IFrameSystem
                 }
             case "key":
                 {
-                    var key = Enum.Parse<Key>(l.Arg(0), ignoreCase: true);
+                    var key = ScriptParser.ParseKey(l.Arg(0))!.Value;
                     switch (l.Arg(1))
                     {
                         case "down": InputState.SetKey(key, true); break;

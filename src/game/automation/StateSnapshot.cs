@@ -38,12 +38,19 @@ public static class StateSnapshot
         return JsonSerializer.Serialize(state, Options);
     }
 
+    /// <summary>
+    /// Writes the state atomically: a new temporary file beside the target, then a rename. Whatever stood
+    /// at the temporary name is removed first (a link goes, not what it points to).
+    /// </summary>
     public static void Write(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var tmp = full + ".tmp";
-        File.WriteAllText(tmp, ToJson());
+        File.Delete(tmp);
+        using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        using (var writer = new StreamWriter(stream))
+            writer.Write(ToJson());
         File.Move(tmp, full, overwrite: true);
     }
 

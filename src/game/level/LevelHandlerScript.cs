@@ -64,6 +64,12 @@ public sealed class LevelHandlerScript : Component
         }
     }
 
+    // Left in the static, the handler would keep its whole scene alive after the scene is gone.
+    protected override void OnDestroy()
+    {
+        if (LHS == this) LHS = null!;
+    }
+
     /// <summary>The stored level number of the current mode names a level object of this scene.</summary>
     public bool HasValidLevel => Constants.selectedmode == 0
         ? IsLevelIndex(Levels, Constants.selectedLevel_Prefs)

@@ -1,5 +1,6 @@
 using System.Collections;
 using DigSite.Game.Ads;
+using DigSite.Game.Options;
 using DigSite.Game.State;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Diagnostics;
@@ -30,6 +31,9 @@ public sealed class Menus_Script_Handler : Component
     public SceneObject level_selection_offroad;
     public SceneObject[] level = [];
     public SceneObject[] level_offroad = [];
+
+    /// <summary>Level buttons whose level's data cannot be used: they stay locked whatever the progress.</summary>
+    public List<SceneObject> unavailableLevels = [];
     private int playerPrefUnlockValue;
     private int playerPrefUnlockValue_offroad;
     public bool inLevelSelection;
@@ -46,9 +50,13 @@ public sealed class Menus_Script_Handler : Component
 
     private Routine? pendingTurnOff;
 
-    /// <summary>Store addresses of this game and of its maker.</summary>
-    public string rateUsLink = "https://digsite.example.org/store/digsite";
-    public string moreAppsLink = "https://digsite.example.org/store/developer";
+    /// <summary>Store addresses of this game and of its maker; the content fills them from the link file.</summary>
+    /// <summary>The settings screen over the menu; while it is open, Escape is its back key, not the exit prompt.</summary>
+    [MayBeUnset("a menu without a settings screen keeps Escape for the exit prompt")]
+    public SettingsScreen? settings;
+
+    public string rateUsLink = LinkAddresses.BuiltIn.StorePage;
+    public string moreAppsLink = LinkAddresses.BuiltIn.MoreGames;
 
     public int PlayerPrefUnlockValue => playerPrefUnlockValue;
     public int PlayerPrefUnlockValue_offroad => playerPrefUnlockValue_offroad;
@@ -77,7 +85,7 @@ public sealed class Menus_Script_Handler : Component
 
     protected override void Update()
     {
-        if (!inLevelSelection && InputState.GetKeyDown(Key.Escape)) AdsUtility.showExitAd();
+        if (!inLevelSelection && InputState.GetKeyDown(Key.Escape) && settings is not { HoldsBackKey: true }) AdsUtility.showExitAd();
     }
 
     public void playButton()
@@ -258,10 +266,11 @@ public sealed class Menus_Script_Handler : Component
         loadingScreenObject.SetActive(false);
     }
 
-    private static void Unlock(SceneObject[] buttons, int count)
+    private void Unlock(SceneObject[] buttons, int count)
     {
         for (var i = 0; i < count && i < buttons.Length; i++)
         {
+            if (unavailableLevels.Contains(buttons[i])) continue;
             var image = buttons[i].GetComponent<Image>();
             if (image is not null) image.Color = image.Color.WithAlpha(1f);
             var button = buttons[i].GetComponent<Button>();

@@ -24,6 +24,6 @@ public sealed class LevelFail_FellDown : Component
     public IEnumerator delayed_Fail()
     {
         yield return Wait.Seconds(2f);
-        SceneManager.Find("Gameplay_Script")?.GetComponent<Gameplay_Script_Handler>()?.level_fail_dailoug();
+        SceneManager.Find("Gameplay_Script")?.GetComponent<Gameplay_Script_Handler>()?.level_fail_dailoug(FailReasons.FellOff);
     }
 }

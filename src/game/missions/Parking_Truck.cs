@@ -57,6 +57,9 @@ public sealed class Parking_Truck : Component
 
     private static readonly List<Collider> ColliderScratch = [];
 
+    // The spot holding the truck: a spot takes it only once it stands wholly inside and slow, then once.
+    private SceneObject? heldOn;
+
     protected override void Start()
     {
         if (MissionRules.CityLevel(3)) escavator_Initalizing();
@@ -68,22 +71,7 @@ public sealed class Parking_Truck : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.Tag == SceneTags.LoadingSpot)
-        {
-            PlayCheckpoint();
-            Simple_parking.SetMaterial(o, green);
-            var marker = Marker(o);
-            marker?.SetActive(false);
-            StartCoroutine(delayed_TruckResponse(marker));
-        }
-        if (o.Tag == SceneTags.FinalSpot)
-        {
-            PlayCheckpoint();
-            Simple_parking.SetMaterial(o, green);
-            Marker(o)?.SetActive(false);
-            SetTipper(true);
-            SetKinematic(true);
-        }
+        TryHold(other);
         if (o.Tag == SceneTags.Checkpoint)
         {
             PlayCheckpoint();
@@ -93,13 +81,14 @@ public sealed class Parking_Truck : Component
         if (o.Tag == SceneTags.FailZone)
         {
             PlayCheckpoint();
-            Gameplay_Script_Handler.gph.level_fail_dailoug();
+            Gameplay_Script_Handler.gph.level_fail_dailoug(FailReasons.ClosedRoad);
         }
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.SceneObject.Tag != SceneTags.FinalSpot) return;
+        TryHold(other);
+        if (other.SceneObject.Tag != SceneTags.FinalSpot || heldOn != other.SceneObject) return;
         if (MissionRules.IsCity)
         {
             if (MissionRules.City(1, 2))
@@ -132,6 +121,7 @@ public sealed class Parking_Truck : Component
     protected override void OnTriggerExit(Collider other)
     {
         var o = other.SceneObject;
+        if (heldOn == o) heldOn = null;
         if (o.Tag == SceneTags.FinalSpot)
         {
             Parking_indicator.GetComponent<Image>()!.FillAmount = 0f;
@@ -143,6 +133,28 @@ public sealed class Parking_Truck : Component
             Simple_parking.SetMaterial(o, red);
             Marker(o)?.SetActive(true);
             SetTipper(false);
+        }
+    }
+
+    /// <summary>The spot's arrival effects, once the truck stands wholly inside it and slow.</summary>
+    private void TryHold(Collider spot)
+    {
+        var o = spot.SceneObject;
+        if (heldOn == o || (o.Tag != SceneTags.LoadingSpot && o.Tag != SceneTags.FinalSpot)) return;
+        if (!SpotFit.Holds(spot, SceneObject, SceneObject.GetComponent<RigidBody>())) return;
+        heldOn = o;
+        PlayCheckpoint();
+        Simple_parking.SetMaterial(o, green);
+        var marker = Marker(o);
+        marker?.SetActive(false);
+        if (o.Tag == SceneTags.LoadingSpot)
+        {
+            StartCoroutine(delayed_TruckResponse(marker));
+        }
+        else
+        {
+            SetTipper(true);
+            SetKinematic(true);
         }
     }
 
@@ -181,6 +193,8 @@ public sealed class Parking_Truck : Component
             ColliderScratch.Clear();
             vcs.escavatorForeArm.GetComponentsInChildren(ColliderScratch);
             foreach (var c in ColliderScratch) c.Enabled = false;
+            // A static list left full would keep this scene alive after it is unloaded.
+            ColliderScratch.Clear();
         }
     }
 

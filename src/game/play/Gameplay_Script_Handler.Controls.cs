@@ -90,16 +90,17 @@ public sealed partial class Gameplay_Script_Handler
         vcsHnadler.dumperTruck_Controller();
     }
 
-    public void Accelerator_down() => currentControls.acclerator_state = true;
-    public void Accelerator_up() => currentControls.acclerator_state = false;
-    public void Reverse_down() => currentControls.reverse_state = true;
-    public void Reverse_up() => currentControls.reverse_state = false;
-    public void Brake_down() => currentControls.brake_state = true;
-    public void Brake_up() => currentControls.brake_state = false;
-    public void LeftTurn_down() => currentControls.leftTurning_State = true;
-    public void LeftTurn_up() => currentControls.leftTurning_State = false;
-    public void RightTurn_down() => currentControls.rightTurning_State = true;
-    public void RightTurn_up() => currentControls.rightTurning_State = false;
+    // The crane level drives no vehicle: with no drive adapter the drive buttons do nothing.
+    public void Accelerator_down() => currentControls?.acclerator_state = true;
+    public void Accelerator_up() => currentControls?.acclerator_state = false;
+    public void Reverse_down() => currentControls?.reverse_state = true;
+    public void Reverse_up() => currentControls?.reverse_state = false;
+    public void Brake_down() => currentControls?.brake_state = true;
+    public void Brake_up() => currentControls?.brake_state = false;
+    public void LeftTurn_down() => currentControls?.leftTurning_State = true;
+    public void LeftTurn_up() => currentControls?.leftTurning_State = false;
+    public void RightTurn_down() => currentControls?.rightTurning_State = true;
+    public void RightTurn_up() => currentControls?.rightTurning_State = false;
 
     // Always in the order main, second, third.
     private void SetCameras(bool main, bool second, bool third)

@@ -70,13 +70,20 @@ public sealed partial class Gameplay_Script_Handler
         show_all_game_play_buttons();
     }
 
+    /// <summary>Ends the cut-scene (its done or skip button); a level whose start waited for it then starts with its loading screen and objective.</summary>
     public void Ok_Contract_Pressed()
     {
         main_camera.SetActive(true);
-        cutSceneObject.SetActive(false);
-        contract_image.SetActive(false);
+        cutSceneObject?.SetActive(false);
+        contract_image?.SetActive(false);
         show_all_game_play_buttons();
+        if (!loadingWaitsForCutScene) return;
+        loadingWaitsForCutScene = false;
+        StartCoroutine(loadScreenDisplay());
     }
+
+    /// <summary>The run opened on its cut-scene, so the loading screen and the objective come after it.</summary>
+    private bool loadingWaitsForCutScene;
 
     private void HandOverCity(int level)
     {

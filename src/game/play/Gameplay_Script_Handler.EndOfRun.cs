@@ -25,6 +25,8 @@ public sealed partial class Gameplay_Script_Handler
 
     public const int LastLevel = 10;
 
+    private bool failureEventSent;
+
     public void pause_game_play()
     {
         PlaySound(ButtonSoundObject);
@@ -35,6 +37,23 @@ public sealed partial class Gameplay_Script_Handler
         Clock.TimeScale = RunTimeScale.Paused;
         pause_dailoug.SetActive(true);
         StartCoroutine(ShowAdDelay(3));
+        fuelFactor.UIOff();
+        fuelFactor.fuelCheck = false;
+    }
+
+    /// <summary>
+    /// The window lost focus during play: the same hold as the pause button (clock, sound, the pause dialog)
+    /// but without its ad requests, since nobody is looking. Does nothing once the run has ended, while a
+    /// dialog is open, or while the play buttons are not up.
+    /// </summary>
+    public void PauseOnFocusLoss()
+    {
+        if (level_complete_or_fail_event || pause_dailoug.ActiveSelf || !gp_1.ActiveSelf) return;
+        GP_sound.SetActive(false);
+        AudioSystem.Paused = true;
+        hide_all_game_play_buttons();
+        Clock.TimeScale = RunTimeScale.Paused;
+        pause_dailoug.SetActive(true);
         fuelFactor.UIOff();
         fuelFactor.fuelCheck = false;
     }
@@ -114,10 +133,25 @@ public sealed partial class Gameplay_Script_Handler
         AdsUtility.showAd(5);
     }
 
-    /// <summary>Every call sends its event; only the first end of a run shows the failure.</summary>
+    /// <summary>Ends the run as failed and says why on the failure dialog; the first reason of a run stands.</summary>
+    public void level_fail_dailoug(string reason)
+    {
+        if (!level_complete_or_fail_event && failReasonText is not null) failReasonText.Value = reason;
+        level_fail_dailoug();
+    }
+
+    /// <summary>
+    /// The first call of a run sends the failure event, even after a completion; only the first end of a
+    /// run shows the failure. The empty fuel gauge and the expired timer call this every frame, so one
+    /// event per run keeps the analytics file from growing by sixty lines a second.
+    /// </summary>
     public void level_fail_dailoug()
     {
-        CustomAnalytics.logDesignEvent("User_LevelFail_" + LevelEventSuffix());
+        if (!failureEventSent)
+        {
+            failureEventSent = true;
+            CustomAnalytics.logDesignEvent("User_LevelFail_" + LevelEventSuffix());
+        }
         if (level_complete_or_fail_event) return;
         StartCoroutine(ShowBannerAdDelay(1, AdsUtility.mediumRectangle_gameplay_banner_right));
         level_complete_or_fail_event = true;

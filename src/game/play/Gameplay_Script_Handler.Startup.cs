@@ -38,7 +38,13 @@ public sealed partial class Gameplay_Script_Handler
             return;
         }
 
-        StartCoroutine(loadScreenDisplay());
+        // Over a running cut-scene the loading screen and the objective would hide it: they wait for its end.
+        if (cutSceneObject is { ActiveInHierarchy: true })
+        {
+            loadingWaitsForCutScene = true;
+            hide_all_game_play_buttons();
+        }
+        else StartCoroutine(loadScreenDisplay());
         FindLevelSetup(handler);
         PlaceStartingVehicle();
         TakeLevelControls();
@@ -67,6 +73,13 @@ public sealed partial class Gameplay_Script_Handler
     protected override void Start() => ExcavatorCheck();
 
     protected override void OnDisable() => StartCoroutine(ShowBannerAdDelay(0, AdsUtility.banner_mainmenu));
+
+    // The controller goes with its scene (it is destroyed last); left in the static it would keep the whole
+    // scene, physics world included, alive in the menu.
+    protected override void OnDestroy()
+    {
+        if (gph == this) gph = null!;
+    }
 
     public IEnumerator loadScreenDisplay()
     {
@@ -145,7 +158,7 @@ public sealed partial class Gameplay_Script_Handler
         var vehicle = vehicles[Constants.vehicleNo];
         vehicle.Transform.CopyWorldPose(LS.pos1);
         vehicle.SetActive(true);
-        currentControls = vehicle.GetComponent<Vehicle_Drive_Input>()!;
+        currentControls = vehicle.GetComponent<Vehicle_Drive_Input>();
     }
 
     private void TakeLevelControls()
@@ -190,7 +203,8 @@ public sealed partial class Gameplay_Script_Handler
     {
         var stored = IsCity ? Constants.selectedLevel_Prefs : Constants.selectedLevel_Prefs_offroad;
         Log.Error("Level1: the stored " + (IsCity ? "City" : "Offroad") + " level number " + stored
-            + " names no level (1 to 10); showing the way back to the menu.");
+            + (LevelRules.IsLevelNumber(stored) ? " names a level whose data is unavailable" : " names no level (1 to 10)")
+            + "; showing the way back to the menu.");
         loadingScreenObject?.SetActive(false);
         hide_all_game_play_buttons();
         invalidLevelPanel?.SetActive(true);

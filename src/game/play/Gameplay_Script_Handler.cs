@@ -35,6 +35,10 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject loadingScreenObject;
     public SceneObject pause_dailoug;
     public SceneObject level_fail;
+
+    /// <summary>The failure dialog's sentence about why the run failed.</summary>
+    [MayBeUnset("without it the failure dialog keeps its general sentence")]
+    public Text? failReasonText;
     public SceneObject level_complete;
     public SceneObject GP_sound;
     public bool level_complete_or_fail_event;
@@ -49,12 +53,14 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject escavatorMovementControls;
     public SceneObject escavatorEscavateControls;
     public bool displayObjectiveDialoug;
-    public Cut_Scene_Handler csh;
+    [MayBeUnset("only City 1 stages the contract scene")]
+    public Cut_Scene_Handler? csh;
     public SceneObject contract_image;
     public SceneObject secDialoug;
     [MayBeUnset(NotRead)]
     public SceneObject cutSceneCamera;
-    public SceneObject cutSceneObject;
+    [MayBeUnset("only City 1 stages the contract scene")]
+    public SceneObject? cutSceneObject;
     public SceneObject busLights;
     public SceneObject busLightButton;
     public int busLight_Count;
@@ -74,7 +80,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     public SceneObject Ex_Dum_Controls;
     public AudioSource checkpointsound;
     public LevelSetup LS;
-    public Vehicle_Drive_Input currentControls;
+    /// <summary>The driven vehicle's input adapter; none while the level's machine is not driven (the crane).</summary>
+    [MayBeUnset("the crane has no drive adapter; the drive buttons then do nothing")]
+    public Vehicle_Drive_Input? currentControls;
     public Text objText;
     public List<SceneObject> vehicles = [];
     public List<Vehicle_Controls_Selected> vcs = [];

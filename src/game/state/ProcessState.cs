@@ -1,6 +1,7 @@
 using DigSite.Game.Ads;
 using DigSite.Game.Level;
 using DigSite.Game.Menu;
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Platform.Host;
 
@@ -18,10 +19,12 @@ public static class ProcessState
         PlatformState.ResetForTests();
         Constants.ResetForNewProcess();
         AdsUtility.ResetForNewProcess();
+        LinkFile.ResetForNewProcess();
         LocalNotification.ResetForNewProcess();
         NextButtonPressed.instance = null;
         Gameplay_Script_Handler.gph = null!;
         LevelHandlerScript.LHS = null!;
         Vibration.Service = null;
+        ControlBindings.ResetForNewProcess();
     }
 }

@@ -1,3 +1,4 @@
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Platform.Scenes;
@@ -26,6 +27,10 @@ public sealed class FuelFactor : Component
     public bool fuelCheck;
     public Gameplay_Script_Handler gameplay_Script;
 
+    /// <summary>The gauge's panel with its icon: shown and hidden with the bar and the caption.</summary>
+    [MayBeUnset("a gauge without a panel of its own shows only the bar and the caption")]
+    public SceneObject? gaugePanel;
+
     private readonly CaptionBuffer caption = new();
 
     protected override void Start()
@@ -35,25 +40,27 @@ public sealed class FuelFactor : Component
         else if (startFuel > maxFuel) startFuel = maxFuel;
         fuelIndicatorSlide.MaxValue = maxFuel;
         // Every reading the gauge can show, made now rather than one a second during play.
-        for (var f = 0; f <= (int)maxFuel; f++) caption.Clear().Append(CaptionPrefix).Append(f, "0").Append(CaptionSuffix).Intern();
+        for (var f = 0; f <= 100; f++) caption.Clear().Append(CaptionPrefix).Append(f, "0").Append(CaptionSuffix).Intern();
         UpdateUI();
     }
 
     protected override void Update()
     {
-        if (!fuelCheck) return;
+        // Relaxed mode keeps the tank as it is; the gauge still shows it.
+        if (!fuelCheck || OperatorAids.RelaxedMode) return;
         startFuel -= Clock.DeltaTime * fuelConsumptionRate;
         UpdateUI();
     }
 
-    /// <summary>Shows the amount itself (not a share of the tank) and fails the level once it is gone.</summary>
+    /// <summary>Shows the fuel left as a share of the tank (100 % when full) and fails the level once it is gone.</summary>
     public void UpdateUI()
     {
         fuelIndicatorSlide.Value = startFuel;
-        caption.Clear().Append(CaptionPrefix).Append(startFuel, "0").Append(CaptionSuffix).ApplyTo(fuelIndicatorTxt);
+        var share = maxFuel > 0f ? MathF.Max(startFuel, 0f) / maxFuel * 100f : 0f;
+        caption.Clear().Append(CaptionPrefix).Append(share, "0").Append(CaptionSuffix).ApplyTo(fuelIndicatorTxt);
         if (startFuel <= 0f)
         {
-            gameplay_Script.level_fail_dailoug();
+            gameplay_Script.level_fail_dailoug(FailReasons.EmptyTank);
             startFuel = 0f;
             fuelIndicatorTxt.Value = EmptyCaption;
         }
@@ -61,12 +68,14 @@ public sealed class FuelFactor : Component
 
     public void UIOff()
     {
+        gaugePanel?.SetActive(false);
         fuelIndicatorSlide.SceneObject.SetActive(false);
         fuelIndicatorTxt.SceneObject.SetActive(false);
     }
 
     public void UIOn()
     {
+        gaugePanel?.SetActive(true);
         fuelIndicatorSlide.SceneObject.SetActive(true);
         fuelIndicatorTxt.SceneObject.SetActive(true);
     }

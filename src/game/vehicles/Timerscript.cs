@@ -1,3 +1,4 @@
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Timing;
@@ -58,11 +59,16 @@ public sealed class Timerscript : Component
             timeleft = SecondsPerMinute;
             min -= 1f;
         }
+        else if (timeleft < TimeUpAt && min == 0f && OperatorAids.RelaxedMode)
+        {
+            // Relaxed mode: the clock stops at zero and the run goes on.
+            timeleft = TimeUpAt;
+        }
         else if (timeleft < TimeUpAt && min == 0f)
         {
             ShowClock();
             controller ??= Gameplay_Script_Handler.FindInScene();
-            controller?.level_fail_dailoug();
+            controller?.level_fail_dailoug(FailReasons.TimeUp);
             Clock.TimeScale = RunTimeScale.Finished;
         }
         ShowClock();

@@ -89,9 +89,13 @@ public sealed partial class Vehicle_Controls_Selected
         if (button is not null) button.Interactable = value;
     }
 
+    // A button drawn as a plain plate with an icon on it changes its icon and keeps its plate.
     private void SetDumpButtonSprite(Sprite sprite)
     {
         var image = dumperButton.GetComponent<Image>();
+        if (image is { Sprite: null } && dumperButton.Transform.ChildCount > 0
+            && dumperButton.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { } icon)
+            image = icon;
         if (image is not null) image.Sprite = sprite;
     }
 }

@@ -1,3 +1,4 @@
+using DigSite.Game.Options;
 using DigSite.Platform.Input;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -7,7 +8,8 @@ namespace DigSite.Game.Vehicles;
 
 /// <summary>
 /// Turns the drive buttons' press flags into the vehicle's steer, throttle, brake and handbrake,
-/// once per physics step. Keys W, S, A and D act as the buttons; Return rights the vehicle.
+/// once per physics step. The keys bound to driving (W, S, A and D unless the player rebound them) act
+/// as the buttons; Return (or the player's binding, when the scene asks for it) rights the vehicle.
 /// </summary>
 public sealed class Vehicle_Drive_Input : Component
 {
@@ -26,6 +28,9 @@ public sealed class Vehicle_Drive_Input : Component
     public string handbrakeAxis = "Jump";
 
     public Key resetVehicleKey = Key.Return;
+
+    /// <summary>When set, the player's binding for putting the machine back is read instead of <see cref="resetVehicleKey"/>.</summary>
+    public bool resetFromBindings;
     public bool acclerator_state;
     public bool reverse_state;
     public bool brake_state;
@@ -64,11 +69,11 @@ public sealed class Vehicle_Drive_Input : Component
     protected override void Update()
     {
         if (target is null) return;
-        if (InputState.GetKeyDown(resetVehicleKey)) resetRequested = true;
-        FollowKey(Key.W, ref acclerator_state);
-        FollowKey(Key.S, ref reverse_state);
-        FollowKey(Key.A, ref leftTurning_State);
-        FollowKey(Key.D, ref rightTurning_State);
+        if (resetFromBindings ? ControlBindings.KeyDown(GameAction.ResetVehicle) : InputState.GetKeyDown(resetVehicleKey)) resetRequested = true;
+        FollowKey(ControlBindings.KeyOf(GameAction.Accelerate), ref acclerator_state);
+        FollowKey(ControlBindings.KeyOf(GameAction.Reverse), ref reverse_state);
+        FollowKey(ControlBindings.KeyOf(GameAction.SteerLeft), ref leftTurning_State);
+        FollowKey(ControlBindings.KeyOf(GameAction.SteerRight), ref rightTurning_State);
     }
 
     protected override void FixedUpdate()
@@ -119,6 +124,7 @@ public sealed class Vehicle_Drive_Input : Component
 
     private static void FollowKey(Key key, ref bool flag)
     {
+        if (key == Key.None) return;
         if (InputState.GetKeyDown(key)) flag = true;
         else if (InputState.GetKeyUp(key)) flag = false;
     }

@@ -43,6 +43,17 @@ public sealed class Vehicle_Follow_Camera : Component
     private float orbitPitch;
     private float orbitDistance;
 
+    /// <summary>How far (metres) the camera keeps in front of whatever stands between it and the machine.</summary>
+    public float sightMargin = 0.4f;
+
+    /// <summary>The closest (metres) an obstacle may pull the camera in to the machine.</summary>
+    public float sightMinDistance = 2f;
+
+    /// <summary>How fast, per second, the camera eases back out once the obstacle is behind it.</summary>
+    public float sightEaseOut = 2.5f;
+
+    private float sightDistance = float.MaxValue;
+
     /// <summary>Follows the dump truck's pivot.</summary>
     public void camera_for_dumperTruck() => ApplyPreset(Gameplay_Script_Handler.gph.truckCamPivot, FollowPreset.DumpTruck);
 
@@ -109,6 +120,7 @@ public sealed class Vehicle_Follow_Camera : Component
         lastTargetPosition = target.Position;
         smoothTargetVelocity = target.Forward * InitialVelocity;
         smoothTargetYaw = target.EulerAngles.Y;
+        sightDistance = float.MaxValue;
     }
 
     private void FollowFixed()
@@ -128,6 +140,8 @@ public sealed class Vehicle_Follow_Camera : Component
         {
             var velocity = (targetPosition - lastTargetPosition) / dt;
             velocity.Y = 0f;
+            // Backing up keeps the camera behind the machine: following the motion would swing it round to the front.
+            if (Vector3.Dot(velocity, target.Forward) < 0f) velocity = -velocity;
             if (velocity.Length() > HeadingSpeedThreshold)
             {
                 smoothTargetVelocity = Vector3.Lerp(smoothTargetVelocity, velocity, Math.Clamp(s.velocityDamping * dt, 0f, 1f));
@@ -142,8 +156,25 @@ public sealed class Vehicle_Follow_Camera : Component
         var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.Deg2Rad)) * s.distance;
         var position = targetPosition - back;
         position.Y = height;
-        cameraTransform.Position = position;
-        cameraTransform.LookAt(targetPosition + Vector3.UnitY * (s.height * s.viewHeightRatio));
+        var look = targetPosition + Vector3.UnitY * (s.height * s.viewHeightRatio);
+        cameraTransform.Position = KeepInSight(look, position, dt);
+        cameraTransform.LookAt(look);
+    }
+
+    // A wall, a canopy or a post between the machine and the camera pulls the camera in front of it at
+    // once, so the view never shows the inside of anything; it eases back out once the way is clear.
+    private Vector3 KeepInSight(Vector3 look, Vector3 wanted, float dt)
+    {
+        var toCamera = wanted - look;
+        var distance = toCamera.Length();
+        if (distance < 1e-3f || SceneObject.Scene?.Physics is not { } world) return wanted;
+        var direction = toCamera / distance;
+        var clear = distance;
+        var machine = target?.SceneObject.GetComponentInParent<Platform.Physics.RigidBody>();
+        if (world.RayCast(look, direction, distance + sightMargin, out var hit, machine))
+            clear = Math.Clamp(hit.Distance - sightMargin, MathF.Min(sightMinDistance, distance), distance);
+        sightDistance = clear < sightDistance ? clear : Lerp(sightDistance, clear, sightEaseOut * dt);
+        return look + direction * sightDistance;
     }
 
     private void Orbit(float dt)

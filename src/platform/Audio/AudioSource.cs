@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Heard on the music volume rather than the effects volume.</summary>
+    public bool Music { get; set; }
+
     /// <summary>Set by the last Play, cleared by Stop; the backend reports the real state.</summary>
     public bool WantsPlaying { get; private set; }
 

@@ -17,11 +17,19 @@ public static class GameLoop
     public const int MaxFixedStepsPerFrame = 8;
 
     private static readonly List<IFrameSystem> Systems = [];
+    private static int inputSystems;
     private static double accumulator;
 
     public static IReadOnlyList<IFrameSystem> FrameSystems => Systems;
 
     public static void AddSystem(IFrameSystem system) => Systems.Add(system);
+
+    /// <summary>
+    /// Adds a system that plays the part of the devices (an automation script, the soak's player): it runs
+    /// before every other system, in the order such systems were added, so the UI sees its key presses in
+    /// the same frame as a keyboard's. Add it between frames.
+    /// </summary>
+    public static void AddInputSystem(IFrameSystem system) => Systems.Insert(inputSystems++, system);
 
     public static T? GetSystem<T>() where T : class, IFrameSystem
     {
@@ -45,6 +53,7 @@ public static class GameLoop
         SceneManager.ClearRegistry();
         RoutineScheduler.Clear();
         Systems.Clear();
+        inputSystems = 0;
         Clock.Reset();
         InputState.Reset();
         AudioSystem.Reset();

@@ -20,10 +20,13 @@ public static class PlatformState
         SceneObject.RestartIds();
         Collider.RestartSerials();
         Prefs.OpenInMemory();
+        Settings.OpenInMemory();
         Services.Services.Clear();
         InputState.ScreenSize = InputState.DefaultScreenSize;
         Tween.ResetDefaults();
+        Rendering.CameraShake.Reset();
         Log.Close();
+        Log.ResetErrors();
         Log.Capture = null;
         // Tests read the log through Capture; on the console it would only bury the runner's report.
         Log.ToConsole = false;

@@ -184,7 +184,8 @@ public sealed partial class PhysicsWorld
                     if ((Vector3)body.Position != position) body.Position = position;
                     if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;
                 }
-                if (placement != c.PlacedMatrix) Rebuild(c, null);
+                // Its scale is read back from the turning world matrix, so rounding alone must not rebuild it.
+                if (!SamePlacement(placement, c.PlacedMatrix)) Rebuild(c, null);
                 continue;
             }
             if (placement == c.PlacedMatrix) continue;
@@ -218,6 +219,21 @@ public sealed partial class PhysicsWorld
         var stop = owner.Transform;
         for (var t = c.Transform; t is not null && t != stop; t = t.Parent) m *= t.LocalMatrix;
         return m * Matrix4x4.CreateScale(LossyScale(stop));
+    }
+
+    /// <summary>Relative difference below which two placements count as the same.</summary>
+    private const float PlacementTolerance = 1e-5f;
+
+    private static bool SamePlacement(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        for (var row = 0; row < 4; row++)
+            for (var column = 0; column < 4; column++)
+            {
+                var x = a[row, column];
+                var y = b[row, column];
+                if (MathF.Abs(x - y) > PlacementTolerance * MathF.Max(1f, MathF.Max(MathF.Abs(x), MathF.Abs(y)))) return false;
+            }
+        return true;
     }
 
     private static Vector3 LossyScale(Transform t)

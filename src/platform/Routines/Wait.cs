@@ -26,3 +26,15 @@ internal sealed class RealTimeWait(float seconds) : Wait
     internal override void Begin() => until = Timing.Clock.RealTime + seconds;
     internal override bool IsDone => Timing.Clock.RealTime >= until;
 }
+
+/// <summary>A real-time wait that a looping routine yields again and again, with a new length each time, allocating nothing.</summary>
+public sealed class RepeatedRealWait : Wait
+{
+    private double until;
+
+    /// <summary>Length of the next wait, in real seconds.</summary>
+    public float Length { get; set; }
+
+    internal override void Begin() => until = Timing.Clock.RealTime + Length;
+    internal override bool IsDone => Timing.Clock.RealTime >= until;
+}

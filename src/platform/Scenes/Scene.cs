@@ -113,6 +113,10 @@ public sealed class Scene
             else o.Destroy();
         }
         Physics.Dispose();
+        // What still points at this scene (a destroyed object kept somewhere) must not keep its components alive.
+        running.Clear();
+        pendingRunning.Clear();
+        startQueue.Clear();
     }
 
     internal void Adopt(SceneObject survivor)

@@ -132,6 +132,14 @@ public sealed class Transform
         Rotation = Angles.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
     }
 
+    /// <summary>Moves this transform to the end of its parent's children (drawn last, so on top, in a UI).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+    }
+
     public void SetParent(Transform? parent, bool keepWorldPose = false)
     {
         if (parent == Parent) return;
@@ -147,6 +155,18 @@ public sealed class Transform
             Rotation = worldRot;
         }
         SceneObject.OnParentChanged();
+    }
+
+    /// <summary>This transform's place among its parent's children (0 without a parent); the UI draws later siblings on top.</summary>
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform to a place among its siblings, clamped to the list.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        var siblings = Parent.children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     public Transform? Find(string childName)

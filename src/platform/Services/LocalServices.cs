@@ -30,31 +30,19 @@ public static class LocalServices
     {
         options ??= new LocalServiceOptions();
         Directory.CreateDirectory(dataFolder);
-        var launcher = options.ReachDesktop ? options.Launcher ?? new SystemProcessLauncher() : new RefusingLauncher();
+        var launcher = options.Launcher ?? new SystemProcessLauncher();
 
         Services.Analytics = new FileAnalytics(Path.Combine(dataFolder, FileAnalytics.FileName));
         Services.Ads = LocalAdService.FromFile(
             options.PlacementsPath ?? AdConfigLoader.DefaultPath,
             new AdCallJournal(Path.Combine(dataFolder, AdCallJournal.FileName)));
         Services.Toast = new OverlayToast();
-        Services.Urls = new SystemUrlOpener(launcher, HostOs.Current);
+        Services.Urls = new SystemUrlOpener(launcher, HostOs.Current, options.ReachDesktop);
         Services.Notifications = new DesktopNotifications(
             new NotificationRecord(Path.Combine(dataFolder, NotificationRecord.FileName)),
             options.ReachDesktop ? launcher : null,
             HostOs.Current,
             TimeProvider.System);
-        Services.Vibration = new NoVibration();
-    }
-
-    /// <summary>Stands in for the launcher where the desktop must not be reached: nothing is started.</summary>
-    private sealed class RefusingLauncher : IProcessLauncher
-    {
-        public void Start(string fileName, IReadOnlyList<string> arguments) =>
-            throw new InvalidOperationException("this run does not open programs on the desktop");
-
-        public int? Run(string fileName, IReadOnlyList<string> arguments, TimeSpan timeout) =>
-            throw new InvalidOperationException("this run does not open programs on the desktop");
-
-        public string? FindProgram(string name) => null;
+        Services.Vibration = new CameraShakeVibration();
     }
 }

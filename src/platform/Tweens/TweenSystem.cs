@@ -13,12 +13,15 @@ public sealed class TweenSystem : IFrameSystem
     // Callbacks that start tweens which finish at once which start tweens... stop after this many rounds a frame.
     private const int MaxStartRoundsPerFrame = 8;
 
-    private readonly List<TweenCore> active = [];
-    private readonly List<TweenCore> added = [];
-    private readonly Stack<TweenCore> pool = new();
+    /// <summary>Room made at once in the lists and pools, so the first tweens of a scene do not grow them mid-play.</summary>
+    private const int InitialCapacity = 64;
+
+    private readonly List<TweenCore> active = new(InitialCapacity);
+    private readonly List<TweenCore> added = new(InitialCapacity);
+    private readonly Stack<TweenCore> pool = new(InitialCapacity);
 
     // Sequences keep their own pool so their child lists, once grown, stay with sequences.
-    private readonly Stack<TweenCore> sequencePool = new();
+    private readonly Stack<TweenCore> sequencePool = new(InitialCapacity);
 
     /// <summary>The tween system of the frame loop, added on first use.</summary>
     public static TweenSystem Install()

@@ -50,6 +50,10 @@ internal sealed class FocusNavigation
             keyPressed = null;
             b.Release(click: b == Focused);
         }
+        if (keyPressed is { IsDestroyed: true }) keyPressed = null;
+        // Kept between frames, these would keep an unloaded scene alive.
+        candidates.Clear();
+        canvases.Clear();
     }
 
     private void Move(Vector2 direction, Vector2 canvasSize)

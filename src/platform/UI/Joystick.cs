@@ -92,10 +92,17 @@ public class Joystick : Component, IPointerHandler
     /// <summary>Runs after the release, once both axes read 0 again.</summary>
     protected virtual void OnStickReleased() { }
 
-    protected override void OnDisable()
+    // A stick hidden while held keeps its push: the game lets a hidden stick run on for a moment and
+    // then clears it itself. The finger is gone, though, so the stick lets go when it shows again.
+    private bool heldWhileHidden;
+
+    protected override void OnDisable() => heldWhileHidden = IsHeld;
+
+    protected override void OnEnable()
     {
-        // A stick hidden while held lets go, so no axis stays pushed.
-        if (IsHeld) Release();
+        if (!heldWhileHidden) return;
+        heldWhileHidden = false;
+        Release();
     }
 
     private void Press(Vector2 point, Vector2 center)

@@ -45,12 +45,12 @@ public static class UiRaycast
     {
         CollectCanvases(Canvases);
         var full = new UIRectF(0, 0, canvasSize.X, canvasSize.Y);
-        for (var i = Canvases.Count - 1; i >= 0; i--)
-        {
-            var hit = Visit(Canvases[i].Transform, full, full, canvasPoint, isCanvasRoot: true);
-            if (hit is not null) return hit;
-        }
-        return null;
+        SceneObject? hit = null;
+        for (var i = Canvases.Count - 1; i >= 0 && hit is null; i--)
+            hit = Visit(Canvases[i].Transform, full, full, canvasPoint, isCanvasRoot: true);
+        // Kept, the canvases would keep their whole scene alive after it is unloaded.
+        Canvases.Clear();
+        return hit;
     }
 
     /// <summary>The widget that takes the pointer for a hit: the hit object or its nearest parent with a button or pointer handler.</summary>
@@ -67,6 +67,30 @@ public static class UiRaycast
 
     /// <summary>The widget that would take a press at this canvas point, or null when nothing does or something blocks it.</summary>
     public static SceneObject? ReceiverAt(Vector2 canvasPoint, Vector2 canvasSize) => FindReceiver(HitTest(canvasPoint, canvasSize));
+
+    /// <summary>
+    /// Every control a press could reach now, on every canvas: interactable buttons and pointer handlers
+    /// whose centre is not covered by anything above them.
+    /// </summary>
+    public static void CollectReachable(List<SceneObject> into, Vector2 canvasSize)
+    {
+        into.Clear();
+        CollectCanvases(Reachable);
+        foreach (var canvas in Reachable) CollectControls(canvas.Transform, into, canvasSize, isCanvasRoot: true);
+        Reachable.Clear();
+    }
+
+    private static readonly List<Canvas> Reachable = [];
+
+    private static void CollectControls(Transform t, List<SceneObject> into, Vector2 canvasSize, bool isCanvasRoot)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || (!isCanvasRoot && o.GetComponent<Canvas>() is not null)) return;
+        var usable = EnabledButton(o) is { Interactable: true } || (HasPointerHandler(o) && EnabledButton(o) is null);
+        if (usable && o.GetComponent<UIRect>() is { } rect && ReceiverAt(UILayout.Resolve(rect, canvasSize).Center, canvasSize) == o) into.Add(o);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) CollectControls(children[i], into, canvasSize, isCanvasRoot: false);
+    }
 
     /// <summary>The button on an object if it is enabled (disabled buttons take no pointer and do not block).</summary>
     public static Button? EnabledButton(SceneObject o)

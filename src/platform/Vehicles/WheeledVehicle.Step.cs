@@ -26,7 +26,7 @@ public sealed partial class WheeledVehicle
             GroundedWheels = 0;
             return;
         }
-        var wantsToMove = MathF.Abs(throttle) > InputDeadZone || (Tracked && MathF.Abs(steer) > InputDeadZone);
+        var wantsToMove = MathF.Abs(throttle) > InputDeadZone || (Tracked && MathF.Abs(steerApplied) > InputDeadZone);
         // At rest and asleep nothing needs doing; waking it every step would keep it from ever sleeping.
         if (rb.IsSleeping && !wantsToMove) return;
 
@@ -59,16 +59,22 @@ public sealed partial class WheeledVehicle
         AdvanceSpinAngles(dt);
     }
 
+    // The steering ramps in, slower the faster the machine goes, and swings back quickly once let go, so the
+    // drive buttons' −1 / 0 / +1 steer like a wheel turned by hand rather than a switch.
     private void TurnSteeredWheels(float speed, float dt)
     {
         var share = Math.Clamp(MathF.Abs(speed) / MathF.Max(TopSpeed, 0.1f), 0f, 1f);
-        var target = Tracked ? 0f : steer * MaxSteerAngle * (1f + (HighSpeedSteerShare - 1f) * share);
-        var stepLimit = SteerSpeed * dt;
+        var fullAngle = MathF.Max(Tracked ? TrackSteerSweep : MaxSteerAngle, 1f);
+        var returning = MathF.Abs(steer) < InputDeadZone || steer * steerApplied < 0f;
+        var rate = returning ? SteerReturnSpeed : SteerSpeed * (1f + (HighSpeedSteerSpeedShare - 1f) * share);
+        var stepLimit = rate / fullAngle * dt;
+        steerApplied += Math.Clamp(steer - steerApplied, -stepLimit, stepLimit);
+        if (Tracked) return;
+        var target = steerApplied * MaxSteerAngle * (1f + (HighSpeedSteerShare - 1f) * share);
         for (var i = 0; i < runtime.Length; i++)
         {
             ref var w = ref runtime[i];
-            var goal = Wheels[i] is { Steered: true } ? target : 0f;
-            w.SteerAngle += Math.Clamp(goal - w.SteerAngle, -stepLimit, stepLimit);
+            w.SteerAngle = Wheels[i] is { Steered: true } ? target : 0f;
         }
     }
 
@@ -188,7 +194,7 @@ public sealed partial class WheeledVehicle
     private void TrackTargets(out float left, out float right)
     {
         var drive = throttle >= 0f ? throttle * TopSpeed : throttle * ReverseTopSpeed;
-        var turn = steer * TrackTurnShare * TopSpeed;
+        var turn = steerApplied * TrackTurnShare * TopSpeed;
         var slow = 1f - MathF.Max(brake, handbrake);
         left = Math.Clamp(drive + turn, -ReverseTopSpeed, TopSpeed) * slow;
         right = Math.Clamp(drive - turn, -ReverseTopSpeed, TopSpeed) * slow;

@@ -79,8 +79,14 @@ public sealed partial class WheeledVehicle : Component
     /// <summary>Share of the steer angle left at top speed, so fast turns stay wide and the vehicle stays upright.</summary>
     public float HighSpeedSteerShare = 0.35f;
 
-    /// <summary>How fast the steered wheels turn toward the input, degrees per second.</summary>
+    /// <summary>How fast the steered wheels turn toward the input at a standstill, degrees per second.</summary>
     public float SteerSpeed = 90f;
+
+    /// <summary>Share of the steering speed left at top speed, so a short tap at speed turns the truck only a little.</summary>
+    public float HighSpeedSteerSpeedShare = 0.4f;
+
+    /// <summary>How fast the wheels swing back toward straight once the input is let go or reversed, degrees per second.</summary>
+    public float SteerReturnSpeed = 160f;
 
     /// <summary>Anti-roll bar stiffness between the two wheels of an axle, newtons per metre of difference.</summary>
     public float AntiRoll = 120000f;
@@ -105,6 +111,9 @@ public sealed partial class WheeledVehicle : Component
     /// <summary>Tracked mode: share of the top speed that full steer adds to one track and takes from the other.</summary>
     public float TrackTurnShare = 0.35f;
 
+    /// <summary>Tracked mode: the steering speeds treat full steer as this many degrees of a wheel, so the tracks ramp like wheels.</summary>
+    public float TrackSteerSweep = 45f;
+
     // ---- Reset --------------------------------------------------------------------------------------
 
     /// <summary>How high above the ground a reset puts the wheels, metres.</summary>
@@ -118,6 +127,7 @@ public sealed partial class WheeledVehicle : Component
     private Vector3 leftTrackCenter;
     private Vector3 rightTrackCenter;
     private float steer;
+    private float steerApplied;
     private float throttle;
     private float brake;
     private float handbrake;
@@ -128,6 +138,9 @@ public sealed partial class WheeledVehicle : Component
         get => steer;
         set => steer = Clamp(value, -1f, 1f);
     }
+
+    /// <summary>The steering the machine acts on: follows Steer at the steering speeds, −1 to +1.</summary>
+    public float AppliedSteer => steerApplied;
 
     /// <summary>Throttle, −1 full backwards to +1 full forwards.</summary>
     public float Throttle
@@ -186,6 +199,7 @@ public sealed partial class WheeledVehicle : Component
             target.Y = hit.Point.Y + WheelDrop() + ResetLift;
         rb.Velocity = Vector3.Zero;
         rb.AngularVelocity = Vector3.Zero;
+        steerApplied = 0f;
         rb.Teleport(target, upright);
         rb.WakeUp();
         for (var i = 0; i < runtime.Length; i++) runtime[i] = runtime[i] with { Spin = 0f, Compression = 0f, Grounded = false };

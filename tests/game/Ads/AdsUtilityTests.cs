@@ -130,9 +130,9 @@ public sealed class AdsUtilityTests
     [Fact]
     public void The_feedback_mail_names_the_product_and_platform_and_passes_the_address_rules()
     {
-        AdsUtility.sendFeedbackEmail("help@digsite.example");
+        AdsUtility.sendFeedbackEmail("help@digsite.example.org");
         var address = Assert.Single(kit.Links.Opened);
-        Assert.Equal("mailto:help@digsite.example?subject=Issues%20With%3A%20DigSite%20Platform%3A%20" + AppInfo.PlatformName
+        Assert.Equal("mailto:help@digsite.example.org?subject=Issues%20With%3A%20DigSite%20Platform%3A%20" + AppInfo.PlatformName
             + "&body=Please%20Type%20Your%20Feedback%20Below", address);
         Assert.Null(UrlPolicy.Refusal(address));
     }

@@ -17,7 +17,7 @@ public sealed class ConsentScriptTests
     private void BuildMenu()
     {
         var root = new SceneObject("Consent");
-        consent = root.AddComponent(new ConsentScript { TermConditionsLink = "https://digsite.example/terms" });
+        consent = root.AddComponent(new ConsentScript { TermConditionsLink = "https://digsite.example.org/terms" });
         dialog = new SceneObject("Dialog", root.Transform, active: false);
     }
 
@@ -36,7 +36,8 @@ public sealed class ConsentScriptTests
         Assert.Empty(kit.Ads.Journal.Calls);
         consent.openPrivacyPolicy();
         consent.openTermPolicy();
-        Assert.Equal(["https://digsite.example/privacy", "https://digsite.example/terms"], kit.Links.Opened);
+        // The scene gave no privacy address: the link file's stands in.
+        Assert.Equal([LinkFile.Current.Privacy, "https://digsite.example.org/terms"], kit.Links.Opened);
     }
 
     [Theory]

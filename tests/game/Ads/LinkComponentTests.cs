@@ -27,7 +27,7 @@ public sealed class LinkComponentTests
 
         var privacyObject = new SceneObject("Privacy");
         privacy = privacyObject.AddComponent<Button>();
-        privacyObject.AddComponent(new Privacy_EventHandler { currentPrivacyLink = "https://digsite.example/privacy" });
+        privacyObject.AddComponent(new Privacy_EventHandler { currentPrivacyLink = "https://digsite.example.org/privacy" });
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public sealed class LinkComponentTests
         Frames(1);
         privacy.Click();
         privacy.Click();
-        icon.GetComponent<IconAds>()!.ClickOnAd("https://digsite.example/more");
-        new SceneObject("Browser").AddComponent<OpenBrowser>().OpenHTML("https://digsite.example/news");
+        icon.GetComponent<IconAds>()!.ClickOnAd("https://digsite.example.org/more");
+        new SceneObject("Browser").AddComponent<OpenBrowser>().OpenHTML("https://digsite.example.org/news");
         Assert.Equal(
-            ["https://digsite.example/privacy", "https://digsite.example/privacy", "https://digsite.example/more", "https://digsite.example/news"],
+            ["https://digsite.example.org/privacy", "https://digsite.example.org/privacy", "https://digsite.example.org/more", "https://digsite.example.org/news"],
             kit.Links.Opened);
     }
 }

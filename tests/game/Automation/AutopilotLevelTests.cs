@@ -23,6 +23,8 @@ public sealed class AutopilotLevelTests
     [InlineData(0, 3, "load the waiting truck, deliver and tip")]
     [InlineData(0, 5, "drive to the pile, the excavator is brought, load, deliver and tip")]
     [InlineData(0, 6, "drive the excavator to the pile, dig, then drive the truck and tip")]
+    [InlineData(1, 2, "fill the mixer at the plant, drive to the site and pump")]
+    [InlineData(1, 4, "fetch the workers with the bus at their stop and bring them to the site")]
     [InlineData(1, 9, "dig and deliver against the clock at night")]
     [InlineData(1, 1, "roll the tar patches, then park on the finish spot")]
     [InlineData(1, 7, "paint the road stretches, then paint the house and press done")]
@@ -34,6 +36,10 @@ public sealed class AutopilotLevelTests
         Assert.True(Gameplay_Script_Handler.gph.level_complete.ActiveSelf, pilot.Summary("did not complete"));
         var fuel = Gameplay_Script_Handler.gph.fuelFactor;
         Assert.True(fuel.startFuel >= 0.4f * fuel.maxFuel, pilot.Summary("completed"));
+
+        // The completion dialog stands over the finished site: some camera still draws the world.
+        for (var i = 0; i < 30; i++) GameLoop.Frame(Frame);
+        Assert.NotNull(Platform.Rendering.Camera.Current(SceneManager.ActiveScene!, []));
     }
 
     [Fact]
@@ -67,7 +73,7 @@ public sealed class AutopilotLevelTests
     private static string EndState()
     {
         var gph = Gameplay_Script_Handler.gph;
-        var vehicle = gph.currentControls.SceneObject;
+        var vehicle = gph.currentControls!.SceneObject;
         var body = vehicle.GetComponent<RigidBody>()!;
         return string.Join("\n",
             "vehicle " + vehicle.Name,

@@ -36,7 +36,7 @@ public sealed class ScriptKit : IDisposable
     public ScriptRunner Start(string script)
     {
         Runner = new ScriptRunner(ScriptParser.Parse(script), AdLog);
-        GameLoop.AddSystem(Runner);
+        GameLoop.AddInputSystem(Runner);
         return Runner;
     }
 

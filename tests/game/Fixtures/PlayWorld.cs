@@ -272,7 +272,7 @@ public sealed class PlayWorld
         g.secDialoug = Obj("Secondary dialog", active: false);
         var textHolder = Obj("Frame", parent: Obj("Panel", parent: g.secDialoug));
         textHolder.AddComponent<Text>();
-        g.cutSceneObject = Obj("Cut scene");
+        g.cutSceneObject = Obj("Cut scene", active: false);
         g.busLights = Obj("Bus lights", active: false);
         g.busLightButton = Obj("Bus light button");
         g.busLightButton.AddComponent<Image>();

@@ -33,7 +33,7 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.True(IsShown("Main Menu"));
         Click(Dialog + "/Panel/Privacy Button");
         Click(Dialog + "/Panel/Terms Button");
-        Assert.Equal([MenuLinks.PrivacyPolicy, MenuLinks.TermsAndConditions], kit.Links.Opened);
+        Assert.Equal([LinkFile.Current.Privacy, LinkFile.Current.Terms], kit.Links.Opened);
         Assert.True(IsShown(Dialog));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Menu;
+using DigSite.Game.Ads;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Platform.Storage;
 using DigSite.Platform.UI;
@@ -90,12 +91,13 @@ public sealed class DrawerTests
         Click("Arrows");
         Seconds(0.5f);
         var clicks = kit.Menu.buttonSound.PlayCount;
-        foreach (var b in new[] { "Rate Button", "More Games Button", "Privacy Button", "Website Button", MainMenuScreens.PromoIconName })
+        foreach (var b in new[] { "Rate Button", "More Games Button", "Privacy Button", "Website Button", "Feedback Button", MainMenuScreens.PromoIconName })
             Click("Drawer/" + b);
 
+        var links = LinkFile.Current;
         Assert.Equal(
-            [kit.Menu.rateUsLink, kit.Menu.moreAppsLink, MenuLinks.PrivacyPolicy, MenuLinks.Website, MenuLinks.PromotedApp],
+            [kit.Menu.rateUsLink, kit.Menu.moreAppsLink, links.Privacy, links.Website, AdsUtility.FeedbackMailLink(links.FeedbackMail), links.PromotedApp],
             kit.Links.Opened);
-        Assert.Equal(clicks + 5, kit.Menu.buttonSound.PlayCount);
+        Assert.Equal(clicks + 6, kit.Menu.buttonSound.PlayCount);
     }
 }

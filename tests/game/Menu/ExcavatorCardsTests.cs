@@ -2,6 +2,7 @@ using DigSite.Game.Ads;
 using DigSite.Game.Menu;
 using DigSite.Game.State;
 using DigSite.Platform.Diagnostics;
+using DigSite.Platform.Input;
 using DigSite.Platform.Storage;
 using DigSite.Platform.UI;
 using static DigSite.Game.Tests.Menu.MenuKit;
@@ -136,5 +137,47 @@ public sealed class ExcavatorCardsTests : IDisposable
         Assert.Equal(1, Prefs.GetInt(Constants.WatchedVideos + 1));
         // The ad utility's own completion handler ran once: the cards are no listener of it, so it says so once.
         Assert.Single(Log.Capture!, l => l == "Call Back Object is Null, Cant Reward Users. Needs a Fix in Code.");
+    }
+
+    /// <summary>The big preview and the statistics on show are those of <paramref name="model"/> alone.</summary>
+    private static void AssertPreview(MenuKit kit, int model)
+    {
+        for (var i = 0; i < kit.Menu.excavators.Length; i++)
+        {
+            Assert.Equal(i == model, kit.Menu.excavators[i].ActiveSelf);
+            Assert.Equal(i == model, kit.Menu.excavatorsStats[i].ActiveSelf);
+        }
+        Assert.Equal(model, kit.Menu.CurrentExcavator);
+    }
+
+    [Fact]
+    public void The_big_preview_follows_the_card_under_the_pointer_or_the_focus_and_only_a_click_chooses()
+    {
+        var kit = StartOnExcavatorScreen();
+        AssertPreview(kit, 0);
+
+        Hover("Card 3");
+        AssertPreview(kit, 3);
+        Hover("Card 0");
+        AssertPreview(kit, 0);
+        // Off the cards the preview stays with the last one.
+        Hover("Excavator Selection/Title Plate");
+        AssertPreview(kit, 0);
+        Assert.True(IsShown("Excavator Selection"));
+        Assert.False(Prefs.HasKey(PrefKeys.SelectedExcavator));
+
+        // The keys: the back button first, down to the standard card, right to the next card's watch button.
+        Press(Key.Right);
+        AssertPreview(kit, 0);
+        Press(Key.Down);
+        Press(Key.Right);
+        Assert.Same(Active("Card 1/Watch Video").GetComponent<Button>(), kit.Ui.FocusedButton);
+        AssertPreview(kit, 1);
+        Assert.False(Prefs.HasKey(PrefKeys.SelectedExcavator));
+        Assert.False(kit.Local.IsPlayingRewardedVideo);
+
+        Click("Card 0");
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.SelectedExcavator, -1));
+        Assert.True(IsShown("Mode Selection"));
     }
 }

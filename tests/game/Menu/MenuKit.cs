@@ -122,10 +122,27 @@ internal sealed class MenuKit
     {
         var rect = Active(path).GetComponent<UIRect>()!;
         var screen = InputState.ScreenSize;
+        // A dialog rises into place when it shows: wait until the button stands still, as a player would.
         var at = UILayout.CanvasToScreen(UILayout.Resolve(rect, UILayout.CanvasSize(screen)).Center, screen);
+        for (var i = 0; i < 120; i++)
+        {
+            Frames(1);
+            var now = UILayout.CanvasToScreen(UILayout.Resolve(rect, UILayout.CanvasSize(screen)).Center, screen);
+            if (now == at) break;
+            at = now;
+        }
         InputState.SetPointer(at, true);
         Frames(1);
         InputState.SetPointer(at, false);
+        Frames(1);
+    }
+
+    /// <summary>Moves the pointer, not pressed, onto the middle of a widget as drawn, and runs a frame.</summary>
+    public static void Hover(string path)
+    {
+        var rect = Active(path).GetComponent<UIRect>()!;
+        var screen = InputState.ScreenSize;
+        InputState.SetPointer(UILayout.CanvasToScreen(UILayout.Resolve(rect, UILayout.CanvasSize(screen)).Center, screen), false);
         Frames(1);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigSite.Content.Menu;
 using DigSite.Content.Models;
+using DigSite.Game.Cutscenes;
 using DigSite.Game.Ads;
 using DigSite.Game.Menu;
 using DigSite.Game.State;
@@ -122,18 +123,49 @@ public sealed class MenuStartupTests
     }
 
     [Fact]
-    public void The_camera_glides_to_the_showroom_view_while_the_excavator_screen_is_open_and_back_after()
+    public void The_camera_flies_through_the_site_behind_the_main_screen_and_glides_to_the_showroom_view_while_the_excavator_screen_is_open()
     {
         new MenuKit(new RecordingAds()).Answered().LoadMenu();
         var camera = Find<Camera>().Transform;
+        var fly = Find<CutsceneTweener>();
         Frames(1);
-        Assert.Equal(MenuBackdrop.CameraPosition, camera.Position);
+        Assert.True(fly.Enabled);
+        Assert.Equal(0, fly.Shot);
+        Assert.True(Vector3.Distance(MenuBackdrop.Shots[0].From, camera.Position) < 0.5f);
 
         Click("Play Button");
         Seconds(1f);
+        Assert.False(fly.Enabled);
         Assert.Equal(MenuBackdrop.ShowroomPosition, camera.Position);
         Click("Excavator Selection/Back Button");
-        Seconds(1f);
-        Assert.Equal(MenuBackdrop.CameraPosition, camera.Position);
+        Frames(1);
+        Assert.True(fly.Enabled);
+        Assert.Equal(0, fly.Shot);
+    }
+
+    [Fact]
+    public void The_fly_through_plays_its_shots_in_order_with_a_second_between_them_and_comes_round_again()
+    {
+        new MenuKit(new RecordingAds()).Answered().LoadMenu();
+        var camera = Find<Camera>().Transform;
+        var fly = Find<CutsceneTweener>();
+        var shots = MenuBackdrop.Shots;
+        Frames(1);
+        for (var lap = 0; lap < 2; lap++)
+            for (var i = 0; i < shots.Length; i++)
+            {
+                var n = (i + 1) % shots.Length;
+                while (fly.Shot == i) Frames(1);
+                Assert.Equal(n, fly.Shot);
+                Assert.True(Vector3.Distance(shots[i].To, camera.Position) < 0.01f, $"shot {i + 1} ends at {camera.Position}");
+                // The pause holds the end pose for a second of real time; then the next shot cuts to its own start.
+                Seconds(CutsceneTweener.PauseSeconds - Dt);
+                Assert.True(Vector3.Distance(shots[i].To, camera.Position) < 0.01f, $"the pause after shot {i + 1} moved to {camera.Position}");
+                Frames(1);
+                Assert.True(Vector3.Distance(shots[n].From, camera.Position) < 0.5f, $"shot {n + 1} starts at {camera.Position}");
+            }
+        // The sky has turned with the game clock all along.
+        var sky = SceneManager.ActiveScene!.RenderSettings.Skybox!;
+        Assert.Equal(CutsceneTweener.SkyDegreesPerSecond * (float)Clock.Time, sky.GetFloat(CutsceneTweener.SkyRotation), 2);
     }
 }

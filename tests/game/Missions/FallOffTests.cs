@@ -47,7 +47,7 @@ public sealed class FallOffTests
         m.Seconds(0.2f);
         Assert.True(m.Gph.level_fail.ActiveSelf);
         Assert.Equal(RunTimeScale.Paused, Clock.TimeScale);
-        Assert.Equal(2, m.Play.Count("User_LevelFail_4"));
+        Assert.Equal(1, m.Play.Count("User_LevelFail_4"));
         m.Seconds(1.1f);
         Assert.Equal([2], m.Play.Ads.Interstitials());
     }
@@ -97,7 +97,7 @@ public sealed class FallOffTests
         Assert.Null(m.Play.FollowCamera.target);
         Assert.True(m.Gph.level_complete.ActiveSelf);
         Assert.False(m.Gph.level_fail.ActiveSelf);
-        Assert.Equal(2, m.Play.Count("User_LevelFail_8"));
+        Assert.Equal(1, m.Play.Count("User_LevelFail_8"));
         Assert.DoesNotContain(2, m.Play.Ads.Interstitials());
     }
 }

@@ -168,6 +168,36 @@ public sealed class ParkingTests
     }
 
     [Theory]
+    [InlineData("Parkingspot", 0f, 3f, 0f)]
+    [InlineData("Parkingspot", 1.8f, 0f, 0f)]
+    [InlineData("finalParking", 0f, -2.5f, 0f)]
+    [InlineData("finalParking", 0f, 0f, 6f)]
+    public void A_spot_holds_the_truck_only_once_it_stands_wholly_inside_and_slow(string tag, float across, float along, float speed)
+    {
+        var m = MissionWorld.Load(0, 4);
+        var spot = m.Spot(tag, SpotAt);
+        m.Frames(1);
+        var sounds = m.Gph.checkpointsound.PlayCount;
+
+        MissionWorld.Put(m.Truck, SpotAt + new Vector3(across, 0, along));
+        m.TruckBody.Velocity = new Vector3(0, 0, speed);
+        m.Frames(1);
+
+        Assert.False(m.TruckBody.IsKinematic);
+        Assert.Same(m.Red, m.MaterialOf(spot));
+        Assert.True(MissionWorld.Marker(spot).ActiveSelf);
+        Assert.Equal(sounds, m.Gph.checkpointsound.PlayCount);
+
+        MissionWorld.Put(m.Truck, SpotAt);
+        m.TruckBody.Velocity = Vector3.Zero;
+        m.Frames(1);
+
+        Assert.True(m.TruckBody.IsKinematic);
+        Assert.Same(m.Green, m.MaterialOf(spot));
+        Assert.Equal(sounds + 1, m.Gph.checkpointsound.PlayCount);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Leaving_a_loading_spot_turns_it_red_only_when_told(bool levelNumber1)

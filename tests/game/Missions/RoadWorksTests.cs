@@ -126,7 +126,8 @@ public sealed class RoadWorksTests
         l.Frames(1);
         Assert.True(l.Gph.parking2.ActiveInHierarchy);
         var spot = l.Gph.parking2.Transform.GetChild(0).SceneObject;
-        l.Put(spot.Transform, ahead: 1f);
+        l.Put(spot.Transform);
+        l.Frames(3);
         Assert.Same(spot.GetComponent<FinishSpotCompletesLevel>()!.green, spot.GetComponent<MeshRenderer>()!.Material);
         Assert.False(l.Gph.gp_1.ActiveSelf);
         l.Seconds(FinishSpotCompletesLevel.Delay - 0.2f);
@@ -186,7 +187,8 @@ public sealed class RoadWorksTests
         l.Seconds(PainterDetectionScript.PaintSeconds + 0.1f);
         Assert.True(l.Gph.parking2.ActiveSelf);
 
-        l.Put(l.Gph.parking2.Transform.GetChild(0), ahead: 2f);
+        l.Put(l.Gph.parking2.Transform.GetChild(0));
+        l.Frames(3);
         Assert.True(panel.panel.ActiveInHierarchy);
         Assert.False(l.Gph.gp_2.ActiveSelf || l.Gph.gp_3.ActiveSelf);
         var done = panel.panel.GetComponentsInChildrenList<Button>().First(b => b.OnClick.Any(c => c.Operation == nameof(PainterScript_Handler.donePainting)));

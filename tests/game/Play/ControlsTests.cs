@@ -72,7 +72,7 @@ public sealed class ControlsTests
     {
         var w = PlayWorld.Load(0, 2);
         var g = w.Gph;
-        var input = g.currentControls;
+        var input = g.currentControls!;
 
         g.Accelerator_down(); g.Reverse_down(); g.Brake_down(); g.LeftTurn_down(); g.RightTurn_down();
         Assert.True(input.acclerator_state && input.reverse_state && input.brake_state && input.leftTurning_State && input.rightTurning_State);

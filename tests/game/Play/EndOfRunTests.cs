@@ -82,7 +82,7 @@ public sealed class EndOfRunTests
     }
 
     [Fact]
-    public void Failure_shows_once_but_every_call_sends_the_event()
+    public void Failure_shows_once_and_sends_one_event()
     {
         var w = Playing(1, 4);
 
@@ -93,7 +93,7 @@ public sealed class EndOfRunTests
 
         Assert.True(w.Gph.level_fail.ActiveSelf);
         Assert.False(w.Gph.level_complete.ActiveSelf);
-        Assert.Equal(2, w.Count("User_LevelFail_4Offroad"));
+        Assert.Equal(1, w.Count("User_LevelFail_4Offroad"));
         Assert.Equal(0, w.Count("User_LevelComplete_4Offroad"));
         Assert.Equal(0.0000001f, Clock.TimeScale);
         Assert.Equal(1, w.FailSound.PlayCount);

@@ -127,7 +127,7 @@ public sealed class HandOverTests
         w.Gph.Ok_Contract_Pressed();
 
         Assert.True(w.Gph.main_camera.ActiveSelf);
-        Assert.False(w.Gph.cutSceneObject.ActiveSelf);
+        Assert.False(w.Gph.cutSceneObject!.ActiveSelf);
         Assert.False(w.Gph.contract_image.ActiveSelf);
         Assert.True(w.Gph.gp_1.ActiveSelf);
     }

@@ -1,6 +1,7 @@
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Game.Vehicles;
+using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
 
 namespace DigSite.Game.Tests.Vehicles;
@@ -13,6 +14,19 @@ public sealed class DumpBedTests
         w.ConfirmObjective();
         w.Seconds(2f);
         return w;
+    }
+
+    [Fact]
+    public void A_dump_button_drawn_as_a_plate_with_an_icon_changes_its_icon_and_keeps_its_plate()
+    {
+        var w = Playing();
+        var c = w.Controls;
+        var icon = new SceneObject("Icon", c.dumperButton.Transform).AddComponent(new Image { Sprite = c.dumper_down });
+
+        w.Gph.DumpTruck();
+
+        Assert.Null(c.dumperButton.GetComponent<Image>()!.Sprite);
+        Assert.Same(c.dumper_up, icon.Sprite);
     }
 
     [Fact]

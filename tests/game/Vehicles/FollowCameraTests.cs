@@ -2,6 +2,7 @@ using System.Numerics;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Input;
+using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
 using Mode = DigSite.Game.Vehicles.Vehicle_Follow_Camera.Mode;
 
@@ -87,6 +88,48 @@ public sealed class FollowCameraTests
         Assert.Equal(z, p.Z, 2);
         var toLookPoint = Vector3.Normalize(new Vector3(0, 2.5f, 0) - p);
         Assert.True(Vector3.Dot(cam.Transform.Forward, toLookPoint) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_wall_between_the_camera_and_the_machine_pulls_the_camera_in_front_of_it_until_the_way_is_clear()
+    {
+        var (cam, target) = Rig(Mode.SmoothFollow);
+        var s = cam.smoothFollowSettings;
+        s.distance = 10f;
+        s.height = 5f;
+        s.viewHeightRatio = 0.5f;
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, -6f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 30f, 1f);
+        var look = new Vector3(0, 2.5f, 0);
+
+        for (var i = 0; i < 200; i++)
+        {
+            MiniScene.Frames(1);
+            var p = cam.Transform.Position;
+            Assert.False(wall.Scene!.Physics.RayCast(look, p - look, (p - look).Length(), out _), $"frame {i}: the wall hides the machine from {p}");
+        }
+        Assert.InRange(cam.Transform.Position.Z, -5.5f, -4f);
+
+        wall.SetActive(false);
+        MiniScene.Frames(400);
+        Assert.Equal(-10f, cam.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void Backing_up_keeps_the_camera_behind_the_machine()
+    {
+        var (cam, target) = Rig(Mode.SmoothFollow);
+        cam.smoothFollowSettings.followVelocity = true;
+        MiniScene.Frames(100);
+
+        for (var i = 0; i < 300; i++)
+        {
+            target.Position -= new Vector3(0, 0, 3f / 60f);
+            MiniScene.Frames(1);
+        }
+
+        Assert.True(cam.Transform.Position.Z < target.Position.Z - 5f, $"camera at {cam.Transform.Position}, machine at {target.Position}");
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace DigSite.Game.Tests.Vehicles;
 public sealed class FuelAndTimerTests
 {
     [Theory]
-    [InlineData(0, 200f, "Fuel left : 200%")]
-    [InlineData(1, 600f, "Fuel left : 600%")]
+    [InlineData(0, 200f, "Fuel left : 100%")]
+    [InlineData(1, 600f, "Fuel left : 100%")]
     public void The_tank_starts_full_by_mode_whatever_the_scene_sets(int mode, float tank, string caption)
     {
         var w = PlayWorld.Load(mode, 2, extra: p => { p.Fuel.startFuel = 50f; p.Fuel.maxFuel = 80f; });
@@ -30,24 +30,25 @@ public sealed class FuelAndTimerTests
         Assert.Equal(200f, w.Fuel.startFuel);
         w.Gph.Ok_dailoug_pressed();
 
-        w.Seconds(199f);
+        // The caption reads the share of the tank: two units of 200 are 1 %.
+        w.Seconds(198f);
         Assert.Equal("Fuel left : 1%", w.Fuel.fuelIndicatorTxt.Value);
         Assert.False(w.Gph.level_fail.ActiveSelf);
 
-        w.Seconds(1f);
+        w.Seconds(2f);
         Assert.True(w.Gph.level_fail.ActiveSelf);
         Assert.Equal(0f, w.Fuel.startFuel);
         Assert.Equal(FuelFactor.EmptyCaption, w.Fuel.fuelIndicatorTxt.Value);
         Assert.Equal(1, w.Count("User_LevelFail_2"));
 
-        // The empty gauge keeps reporting the failure every frame; only its event repeats.
+        // The empty gauge keeps reporting the failure every frame; the run still sends one failure event.
         w.Frames(3);
-        Assert.Equal(4, w.Count("User_LevelFail_2"));
+        Assert.Equal(1, w.Count("User_LevelFail_2"));
         Assert.Equal(FuelFactor.EmptyCaption, w.Fuel.fuelIndicatorTxt.Value);
     }
 
     [Fact]
-    public void Less_than_half_a_unit_reads_0_percent_without_failing()
+    public void Less_than_half_a_percent_reads_0_percent_without_failing()
     {
         var w = PlayWorld.Load(0, 2);
         w.Frames(1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Platform.Paths;
+using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Tests.Tweens;
 using static DigSite.Platform.Tests.Tweens.TweenScene;
@@ -65,5 +66,43 @@ public sealed class PathFollowerTests
     public void A_path_needs_two_points()
     {
         Assert.Throws<ArgumentException>(() => new CatmullRomPath([Vector3.Zero]));
+    }
+
+    [Fact]
+    public void A_follower_drives_its_kinematic_body_gathers_speed_brakes_to_a_pause_and_comes_to_rest_at_the_end()
+    {
+        PathFollower car = null!;
+        Load(() =>
+        {
+            var o = new SceneObject("Car");
+            var body = o.AddComponent(new RigidBody { IsKinematic = true });
+            o.AddComponent(new BoxCollider { Size = new Vector3(2, 1.5f, 4) });
+            car = o.AddComponent(new PathFollower { Path = new CatmullRomPath([new(0, 0, 0), new(100, 0, 0)]), Speed = 10f, Acceleration = 5f, Braking = 20f, DriveBody = body });
+        });
+
+        Run(1f);
+        Assert.InRange(car.CurrentSpeed, 4.5f, 5.5f);
+        Assert.InRange(car.Transform.Position.X, 2f, 3f);
+        Run(2f);
+        Assert.Equal(10f, car.CurrentSpeed);
+
+        // A pause slows it to a stop at its braking rate, not at once.
+        car.Pause();
+        var pausedAt = car.Distance;
+        Run(0.25f);
+        Assert.InRange(car.CurrentSpeed, 4f, 6f);
+        Run(0.5f);
+        Assert.True(car.IsStopped);
+        Assert.InRange(car.Distance - pausedAt, 2f, 3f);
+        var x = car.Transform.Position.X;
+        Run(1f);
+        Assert.Equal(x, car.Transform.Position.X, 3);
+
+        // Resumed, it rolls to the end of the open path and stands there.
+        car.Resume();
+        Run(15f);
+        Assert.True(car.IsFinished);
+        Assert.Equal(0f, car.CurrentSpeed);
+        Assert.Equal(100f, car.Transform.Position.X, 1);
     }
 }

@@ -49,4 +49,19 @@ public sealed class TransformTests
         Assert.True(Vector3.Distance(marker.Transform.Position, vehicle.Transform.Position) < 1e-4f);
         Assert.Equal(200f, vehicle.Transform.EulerAngles.Y, 2);
     }
+
+    [Fact]
+    public void A_child_moved_among_its_siblings_keeps_the_others_in_order()
+    {
+        GameLoop.Reset();
+        var canvas = new SceneObject("canvas");
+        var a = new SceneObject("a", canvas.Transform);
+        var b = new SceneObject("b", canvas.Transform);
+        var c = new SceneObject("c", canvas.Transform);
+        c.Transform.SetSiblingIndex(1);
+        Assert.Equal([a.Transform, c.Transform, b.Transform], canvas.Transform.Children);
+        Assert.Equal(1, c.Transform.SiblingIndex);
+        a.Transform.SetSiblingIndex(99);
+        Assert.Equal(2, a.Transform.SiblingIndex);
+    }
 }

@@ -185,6 +185,50 @@ public class TriggerTests
         Assert.Equal("leave Bucket", spotLog.Events[^1]);
     }
 
+    // A walking figure: a static trigger its own code moves and turns a little every step.
+    [Fact]
+    public void AStaticTriggerWalkedAndTurnedByCodeKeepsItsContactAndIsNotRebuilt()
+    {
+        SceneObject walker = null!;
+        ContactCounter contact = null!;
+        Load(_ =>
+        {
+            FlatGround();
+            crate = Box("Bus", new Vector3(0, 1.2f, 6), new Vector3(2.5f, 2.3f, 2f));
+            walker = TriggerBox("Worker", new Vector3(0, 0.9f, 4.8f), new Vector3(0.6f, 1.8f, 0.6f));
+            contact = walker.AddComponent<ContactCounter>();
+        });
+        void Walk(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                walker.Transform.Position += new Vector3(0.005f, 0, 0);
+                walker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, walker.Transform.Position.X * 2.5f);
+                Frames(1);
+            }
+        }
+        Walk(60);
+        Assert.Equal(1, contact.Enters);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1, 0), (contact.Enters, contact.Leaves));
+        Assert.True(contact.Stays >= 150);
+    }
+
+    private sealed class ContactCounter : Component
+    {
+        public int Enters, Stays, Leaves;
+
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+
+        protected internal override void OnTriggerExit(Collider other) => Leaves++;
+    }
+
     [Fact]
     public void TwoTriggersReportEachOtherOnceAndStaticPairsNever()
     {

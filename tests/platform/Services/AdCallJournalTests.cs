@@ -43,6 +43,18 @@ public sealed class AdCallJournalTests
     }
 
     [Fact]
+    public void A_long_session_keeps_only_the_recent_calls_in_memory_and_every_line_in_the_file()
+    {
+        var path = Path.Combine(TempFolder(), AdCallJournal.FileName);
+        var journal = new AdCallJournal(path);
+        for (var i = 0; i < 3 * AdCallJournal.MemoryLimit; i++) journal.Record(new AdCall(0, "interstitial", i));
+
+        Assert.InRange(journal.Calls.Count, AdCallJournal.MemoryLimit / 2, AdCallJournal.MemoryLimit);
+        Assert.Equal(3 * AdCallJournal.MemoryLimit - 1, journal.Calls[^1].Placement);
+        Assert.Equal(3 * AdCallJournal.MemoryLimit, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
     public void An_unwritable_journal_keeps_calls_in_memory_and_says_so_once()
     {
         var journal = new AdCallJournal(Path.Combine(TempFolder(), "missing-dir", "ads.jsonl"));

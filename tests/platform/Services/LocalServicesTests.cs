@@ -1,3 +1,4 @@
+using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Services;
 using DigSite.Platform.Services.Ads;
 using DigSite.Platform.Services.Toasts;
@@ -20,7 +21,9 @@ public sealed class LocalServicesTests
         Assert.NotNull(Svc.Analytics);
         Assert.IsType<OverlayToast>(Svc.Toast);
         Assert.NotNull(Svc.Vibration);
-        Assert.False(Svc.Urls!.Open("https://digsite.example"));
+        Assert.False(Svc.Urls!.Open("https://digsite.example.org"));
+        Assert.Contains("Links: https://digsite.example.org is not opened: this run does not reach the desktop.", Log.Capture!);
+        Assert.Equal(0, Log.ErrorCount);
 
         var ads = Assert.IsType<LocalAdService>(Svc.Ads);
         Assert.NotEmpty(ads.Config.Placements);

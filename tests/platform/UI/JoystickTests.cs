@@ -108,13 +108,19 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void Hiding_a_held_stick_lets_go_of_it()
+    public void A_stick_hidden_while_held_keeps_its_push_and_lets_go_when_shown_again()
     {
         var stick = Stick();
         stick.PressAt(1, 1);
         stick.SceneObject.SetActive(false);
+        Assert.True(stick.IsHeld);
+        Assert.Equal(1f, VirtualAxes.Get("Horizontal"));
+
+        stick.SceneObject.SetActive(true);
         Assert.False(stick.IsHeld);
         Assert.Equal(0f, VirtualAxes.Get("Horizontal"));
+        stick.PressAt(-1, 0);
+        Assert.Equal(-1f, VirtualAxes.Get("Horizontal"));
     }
 
     [Fact]

@@ -109,6 +109,37 @@ public class WheeledVehicleTests
         Assert.True(Vector3.Dot(v.Body!.Transform.Up, Vector3.UnitY) > 0.97f, "stays upright");
     }
 
+    [Theory]
+    [InlineData(Machine.DumpTruck)]
+    [InlineData(Machine.Excavator)]
+    public void SteeringRampsInSlowerAtSpeedAndRecentresWhenLetGo(Machine machine)
+    {
+        var v = OnFlat(machine, z: -450f);
+        Seconds(1f);
+        v.Steer = 1f;
+        Seconds(0.1f);
+        var tapAtRest = v.AppliedSteer;
+        Assert.InRange(tapAtRest, 0.05f, 0.4f);
+        v.Steer = 0f;
+        Seconds(0.5f);
+        Assert.Equal(0f, v.AppliedSteer);
+
+        v.Throttle = 1f;
+        Seconds(machine == Machine.DumpTruck ? 8f : 4f);
+        v.Steer = 1f;
+        Seconds(0.1f);
+        Assert.True(v.AppliedSteer < tapAtRest, $"a tap at speed steered {v.AppliedSteer}, at rest {tapAtRest}");
+        Seconds(1.5f);
+        Assert.Equal(1f, v.AppliedSteer);
+
+        v.Steer = 0f;
+        Seconds(0.5f);
+        Assert.Equal(0f, v.AppliedSteer);
+        for (var i = 0; i < v.Wheels.Length; i++) Assert.Equal(0f, v.GetWheelState(i).SteerAngle);
+        Seconds(1f);
+        Assert.True(MathF.Abs(v.Body!.AngularVelocity.Y) < 0.05f, $"still turning at {v.Body.AngularVelocity.Y} rad/s after letting go");
+    }
+
     [Fact]
     public void TrackedTurnsOnTheSpot()
     {

@@ -1,3 +1,4 @@
+using DigSite.Content.World.Props;
 using System.Numerics;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
@@ -17,7 +18,7 @@ public sealed record CityEnvironment(
 public static class CityBuilder
 {
     /// <summary>The layout and meshes of the City, made once per process (they never change).</summary>
-    private sealed record Parts(CityPlan Plan, List<(string Material, Mesh Mesh)> Static, List<Vector3> Lamps);
+    private sealed record Parts(CityPlan Plan, List<(string Material, Mesh Mesh)> Static, List<Vector3> Lamps, List<SolidBox> Solids);
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
 
@@ -43,7 +44,7 @@ public static class CityBuilder
             heads.Add(head);
         }
         var colliders = new SceneObject("Colliders", root.Transform);
-        var ground = CityColliders.Build(colliders.Transform, plan);
+        var ground = CityColliders.Build(colliders.Transform, plan, parts.Solids);
         return new CityEnvironment(root, plan, renderers, heads, ground);
     }
 
@@ -55,8 +56,9 @@ public static class CityBuilder
         CityStreets.Build(batch, roles, plan);
         CityBuildings.Build(batch, roles, plan);
         CitySites.Build(batch, roles, plan);
-        var lamps = CityGreenery.Build(batch, roles, plan);
-        return new Parts(plan, batch.Meshes(), lamps);
+        var solids = new List<SolidBox>();
+        var lamps = CityGreenery.Build(batch, roles, plan, solids);
+        return new Parts(plan, batch.Meshes(), lamps, solids);
     }
 
     /// <summary>A point on the City's ground, lifted to the surface there.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigSite.Content.World.Props;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -7,11 +8,11 @@ namespace DigSite.Content.World.City;
 
 /// <summary>
 /// The City's physics: one triangle mesh for the ground, the pavement slabs and the raised road, and
-/// boxes for buildings, fences and pillars.
+/// boxes for buildings, fences, pillars, tree trunks and lamp posts.
 /// </summary>
 internal static class CityColliders
 {
-    public static MeshCollider Build(Transform parent, CityPlan plan)
+    public static MeshCollider Build(Transform parent, CityPlan plan, List<SolidBox> solids)
     {
         var ground = new SceneObject("Ground Collider", parent);
         var collider = ground.AddComponent<MeshCollider>();
@@ -35,6 +36,7 @@ internal static class CityColliders
             box.Center = new Vector3(px, h / 2, RaisedRoad.CentreZ);
             box.Size = new Vector3(RaisedRoad.PillarSize.X, h, RaisedRoad.PillarSize.Y);
         }
+        SolidBox.AddColliders(new SceneObject("Tree And Post Colliders", parent), solids);
         return collider;
     }
 

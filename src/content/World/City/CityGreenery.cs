@@ -12,8 +12,8 @@ internal static class CityGreenery
     private const float LampPitch = 36f;
     private const float CornerClearance = 9f;
 
-    /// <summary>Adds the trees, lamps and park; returns the world positions of the lamp heads.</summary>
-    public static List<Vector3> Build(StaticBatch batch, WorldMaterials m, CityPlan plan)
+    /// <summary>Adds the trees, lamps and park, their trunks and posts to <paramref name="solids"/>; returns the world positions of the lamp heads.</summary>
+    public static List<Vector3> Build(StaticBatch batch, WorldMaterials m, CityPlan plan, List<SolidBox> solids)
     {
         var lamps = new List<Vector3>();
         var seed = 0;
@@ -37,7 +37,9 @@ internal static class CityGreenery
                     {
                         var p = start + along * t + inward * 1.3f + new Vector3(0, CityPlan.KerbHeight, 0);
                         if (NearGate(use, c, p)) continue;
-                        PropShapes.Tree(batch.For(m.Opaque), p, ++seed, 0.9f + MeshBuilder.Hash01(seed) * 0.25f);
+                        var scale = 0.9f + MeshBuilder.Hash01(++seed) * 0.25f;
+                        PropShapes.Tree(batch.For(m.Opaque), p, seed, scale);
+                        solids.Add(PropShapes.TreeTrunk(p, scale));
                     }
                     for (var t = CornerClearance + 8f; t <= length - CornerClearance; t += LampPitch)
                     {
@@ -45,25 +47,29 @@ internal static class CityGreenery
                         if (NearGate(use, c, p)) continue;
                         var yaw = MathF.Atan2(-inward.X, -inward.Z) * 180f / MathF.PI;
                         PropShapes.StreetLamp(batch.For(m.Opaque), batch.For(m.Lamps), p, yaw);
+                        solids.Add(PropShapes.LampPost(p));
                         var head = Vector3.Transform(PropShapes.LampHeadOffset, MeshBuilder.Pose(p, new(0, yaw, 0)));
                         lamps.Add(head);
                     }
                 }
-                if (use == BlockUse.Park) Park(batch.For(m.Opaque), batch.For(m.Glass), i, j, ref seed);
+                if (use == BlockUse.Park) Park(batch.For(m.Opaque), batch.For(m.Glass), i, j, ref seed, solids);
             }
-        Outskirts(batch.For(m.Opaque), plan, ref seed);
+        Outskirts(batch.For(m.Opaque), plan, ref seed, solids);
         return lamps;
     }
 
     /// <summary>Trees along the roads south of the grid and scattered over the grass beyond.</summary>
-    private static void Outskirts(MeshBuilder b, CityPlan plan, ref int seed)
+    private static void Outskirts(MeshBuilder b, CityPlan plan, ref int seed, List<SolidBox> solids)
     {
         for (var x = -190f; x <= 190f; x += 14f)
             foreach (var z in new[] { RaisedRoad.CentreZ - 16f, RaisedRoad.CentreZ + 16f })
             {
                 seed++;
                 if (OnLink(x)) continue;
-                PropShapes.Tree(b, new Vector3(x + MeshBuilder.Hash01(seed) * 4f, 0, z + MeshBuilder.Hash01(seed * 3) * 3f), seed, 1f + MeshBuilder.Hash01(seed * 5) * 0.3f);
+                var foot = new Vector3(x + MeshBuilder.Hash01(seed) * 4f, 0, z + MeshBuilder.Hash01(seed * 3) * 3f);
+                var scale = 1f + MeshBuilder.Hash01(seed * 5) * 0.3f;
+                PropShapes.Tree(b, foot, seed, scale);
+                solids.Add(PropShapes.TreeTrunk(foot, scale));
             }
         for (var gx = -300f; gx <= 300f; gx += 20f)
             for (var gz = -300f; gz <= 300f; gz += 20f)
@@ -75,7 +81,9 @@ internal static class CityGreenery
                 if (m < 170f || MeshBuilder.Hash01(seed * 13) > 0.45f) continue;
                 if (MathF.Abs(z - RaisedRoad.CentreZ) < 22f || OnLink(x)) continue;
                 if (plan.IsBlocked(x, z) || NearLot(plan, x, z)) continue;
-                PropShapes.Tree(b, new Vector3(x, 0, z), seed, 0.9f + MeshBuilder.Hash01(seed) * 0.5f);
+                var treeScale = 0.9f + MeshBuilder.Hash01(seed) * 0.5f;
+                PropShapes.Tree(b, new Vector3(x, 0, z), seed, treeScale);
+                solids.Add(PropShapes.TreeTrunk(new Vector3(x, 0, z), treeScale));
             }
     }
 
@@ -90,7 +98,7 @@ internal static class CityGreenery
     private static bool NearGate(BlockUse use, Vector2 centre, Vector3 p) =>
         use is BlockUse.SandSite or BlockUse.MixingSite && MathF.Abs(p.X - centre.X) < CityPlan.GateWidth / 2 + 3f;
 
-    private static void Park(MeshBuilder o, MeshBuilder glass, int i, int j, ref int seed)
+    private static void Park(MeshBuilder o, MeshBuilder glass, int i, int j, ref int seed, List<SolidBox> solids)
     {
         var (min, max) = CityPlan.BlockInterior(i, j);
         var c = CityPlan.BlockCentre(i, j);
@@ -106,7 +114,9 @@ internal static class CityGreenery
                 seed++;
                 if (p.X < c.X - 2f && p.Z < c.Y - 2f) continue;
                 if (MathF.Abs(p.X - c.X) < 3f || MathF.Abs(p.Z - c.Y) < 3f) continue;
-                PropShapes.Tree(o, p, seed, 0.9f + MeshBuilder.Hash01(seed) * 0.4f);
+                var scale = 0.9f + MeshBuilder.Hash01(seed) * 0.4f;
+                PropShapes.Tree(o, p, seed, scale);
+                solids.Add(PropShapes.TreeTrunk(p, scale));
             }
         for (var k = 0; k < 4; k++)
         {

@@ -1,3 +1,4 @@
+using DigSite.Content.World.Props;
 using System.Numerics;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
@@ -16,7 +17,7 @@ public sealed record OffroadEnvironment(
 public static class OffroadBuilder
 {
     /// <summary>The meshes of the environment, made once per process (they never change).</summary>
-    private sealed record Parts(List<Mesh> Chunks, List<(string Material, Mesh Mesh)> Static, List<Boulder> Boulders);
+    private sealed record Parts(List<Mesh> Chunks, List<(string Material, Mesh Mesh)> Static, List<Boulder> Boulders, List<SolidBox> Solids);
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
 
@@ -60,6 +61,7 @@ public static class OffroadBuilder
             sphere.Center = b.Foot;
             sphere.Radius = b.Size * 0.8f;
         }
+        SolidBox.AddColliders(solids, parts.Solids);
         return new OffroadEnvironment(root, terrain, renderers, grounds);
     }
 
@@ -73,9 +75,10 @@ public static class OffroadBuilder
         var batch = new StaticBatch("Offroad");
         OffroadGround.Rim(batch.For(roles.Opaque));
         OffroadGround.TrackSurfaces(batch.For(roles.Opaque), terrain);
-        var boulders = OffroadProps.Nature(batch, roles, terrain);
+        var solids = new List<SolidBox>();
+        var boulders = OffroadProps.Nature(batch, roles, terrain, solids);
         OffroadYards.Build(batch, roles);
-        return new Parts(chunks, batch.Meshes(), boulders);
+        return new Parts(chunks, batch.Meshes(), boulders, solids);
     }
 
     private static float GroundUnder(OffroadTerrain terrain, Structure s) => terrain.SurfaceHeightAt(s.Centre.X, s.Centre.Y);

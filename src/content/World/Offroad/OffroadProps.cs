@@ -20,8 +20,8 @@ public static class OffroadProps
         return false;
     }
 
-    /// <summary>Adds pines and rocks; returns the boulders that get colliders.</summary>
-    public static List<Boulder> Nature(StaticBatch batch, WorldMaterials m, OffroadTerrain terrain)
+    /// <summary>Adds pines and rocks, the pines' trunks to <paramref name="solids"/>; returns the boulders that get colliders.</summary>
+    public static List<Boulder> Nature(StaticBatch batch, WorldMaterials m, OffroadTerrain terrain, List<SolidBox> solids)
     {
         var boulders = new List<Boulder>();
         var seed = 0;
@@ -39,7 +39,11 @@ public static class OffroadProps
                 var y = terrain.SurfaceHeightAt(x, z);
                 if (Slope(terrain, x, z) > 0.55f) continue;
                 if (r < density * 0.55f + rim)
-                    PropShapes.Pine(batch.For(m.Opaque), new Vector3(x, y - 0.2f, z), seed, 0.8f + MeshBuilder.Hash01(seed * 11) * 0.6f);
+                {
+                    var scale = 0.8f + MeshBuilder.Hash01(seed * 11) * 0.6f;
+                    PropShapes.Pine(batch.For(m.Opaque), new Vector3(x, y - 0.2f, z), seed, scale);
+                    solids.Add(PropShapes.PineTrunk(new Vector3(x, y - 0.2f, z), scale));
+                }
                 else if (r > 0.93f)
                 {
                     var size = 0.8f + MeshBuilder.Hash01(seed * 13) * 2.2f;

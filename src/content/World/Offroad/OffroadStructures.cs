@@ -22,8 +22,14 @@ public static class OffroadStructures
     private static readonly Vector2 Q = OffroadPlan.Quarry.Centre;
     private static readonly Vector2 C = OffroadPlan.Camp.Centre;
 
-    /// <summary>The mixer station's loading lane: trucks stop under the chute here, heading east (+X).</summary>
+    /// <summary>
+    /// The mixer station's loading lane, under the tower's chute: a mixer heading east (+X) stops with its
+    /// charging hopper here, its cab out past the tower.
+    /// </summary>
     public static readonly Vector2 MixerLane = P + new Vector2(-4, -6);
+
+    /// <summary>How far the tower's posts stand either side of the lane's middle: room for a truck that comes in a little askew.</summary>
+    public const float TowerHalfWidth = 5.6f;
 
     /// <summary>Centre of the house being built at the site.</summary>
     public static readonly Vector2 House = S + new Vector2(14, 12);
@@ -41,10 +47,10 @@ public static class OffroadStructures
         Structure.Around("Plant Silo 1", P.X + 8, P.Y + 10, 5, 5, 22),
         Structure.Around("Plant Silo 2", P.X + 15, P.Y + 10, 5, 5, 22),
         Structure.Around("Plant Silo 3", P.X + 22, P.Y + 10, 5, 5, 22),
-        Structure.Around("Mixer Tower Post North West", MixerLane.X - 3.6f, MixerLane.Y + 3.4f, 0.6f, 0.6f, 9),
-        Structure.Around("Mixer Tower Post North East", MixerLane.X + 3.6f, MixerLane.Y + 3.4f, 0.6f, 0.6f, 9),
-        Structure.Around("Mixer Tower Post South West", MixerLane.X - 3.6f, MixerLane.Y - 3.4f, 0.6f, 0.6f, 9),
-        Structure.Around("Mixer Tower Post South East", MixerLane.X + 3.6f, MixerLane.Y - 3.4f, 0.6f, 0.6f, 9),
+        Structure.Around("Mixer Tower Post North West", MixerLane.X - 3.6f, MixerLane.Y + TowerHalfWidth, 0.6f, 0.6f, 9),
+        Structure.Around("Mixer Tower Post North East", MixerLane.X + 3.6f, MixerLane.Y + TowerHalfWidth, 0.6f, 0.6f, 9),
+        Structure.Around("Mixer Tower Post South West", MixerLane.X - 3.6f, MixerLane.Y - TowerHalfWidth, 0.6f, 0.6f, 9),
+        Structure.Around("Mixer Tower Post South East", MixerLane.X + 3.6f, MixerLane.Y - TowerHalfWidth, 0.6f, 0.6f, 9),
         Structure.Around("Aggregate Bins", P.X - 18, P.Y + 12, 16, 8, 4),
         Structure.Around("Plant Office", P.X - 20, P.Y - 16, 8, 4, 3.2f),
         Structure.Around("House", House.X, House.Y, 12, 10, 3.4f),

@@ -84,12 +84,15 @@ internal static class OffroadYards
         var lane = OffroadStructures.MixerLane;
         var t = new Vector3(lane.X, y, lane.Y);
         foreach (var sx in new[] { -3.6f, 3.6f })
-            for (var sz = -3.4f; sz <= 3.41f; sz += 6.8f)
+            foreach (var sz in new[] { -OffroadStructures.TowerHalfWidth, OffroadStructures.TowerHalfWidth })
                 o.AddBox(MeshBuilder.At(t.X + sx, y + 4.5f, t.Z + sz), new Vector3(0.5f, 9f, 0.5f), Steel);
-        o.AddBox(MeshBuilder.At(t.X, y + 10.5f, t.Z), new Vector3(8.4f, 3f, 8f), MachineYellow, 0.1f);
-        g.AddBox(MeshBuilder.At(t.X, y + 10.8f, t.Z - 4.01f), new Vector3(5f, 1.2f, 0.05f), Glass);
-        o.AddFrustum(MeshBuilder.At(t.X, y + 8.2f, t.Z + 1f), 0.5f, 1.6f, 1.6f, 8, Steel);
-        o.AddBox(MeshBuilder.At(t.X, y + 9.05f, t.Z), new Vector3(8.4f, 0.3f, 8f), Steel);
+        var towerDepth = OffroadStructures.TowerHalfWidth * 2 + 1.2f;
+        o.AddBox(MeshBuilder.At(t.X, y + 10.5f, t.Z), new Vector3(8.4f, 3f, towerDepth), MachineYellow, 0.1f);
+        g.AddBox(MeshBuilder.At(t.X, y + 10.8f, t.Z - towerDepth / 2 - 0.01f), new Vector3(5f, 1.2f, 0.05f), Glass);
+        // The weigh hopper and its chute hang over the lane's middle, where a mixer's charging hopper stops.
+        o.AddFrustum(MeshBuilder.At(t.X, y + 8.2f, t.Z), 0.5f, 1.6f, 1.6f, 8, Steel);
+        o.AddCylinder(MeshBuilder.At(t.X, y + 7.25f, t.Z), 0.3f, 0.5f, 8, SteelLight);
+        o.AddBox(MeshBuilder.At(t.X, y + 9.05f, t.Z), new Vector3(8.4f, 0.3f, towerDepth), Steel);
         Conveyor(o, new Vector3(pad.Centre.X - 18f, y + 3f, pad.Centre.Y + 8f), new Vector3(t.X - 3f, y + 11f, t.Z + 2f));
         // Aggregate bins: three bays of gravel and sand behind concrete walls.
         var bins = OffroadStructures.Named("Aggregate Bins");
@@ -143,11 +146,14 @@ internal static class OffroadYards
             var yaw = s.Size.X > s.Size.Y ? 0f : 90f;
             PropShapes.SiteCabin(o, g, new Vector3(s.Centre.X, y, s.Centre.Y), yaw, k == 2 ? Color.FromHex("#C8372D") : Color.FromHex("#D9A521"));
         }
-        // The bus stop: a post with a sign and a bench.
-        var stop = At(pad, 10f, -6f);
+        // The bus stop on the north side of the camp's lane, where the bus stands heading west: a post
+        // with a sign and a bench.
+        var stop = At(pad, 2f, -0.7f);
         o.AddCylinder(MeshBuilder.At(stop.X, y + 1.5f, stop.Z), 0.06f, 3f, 6, SteelLight);
-        o.AddBox(MeshBuilder.At(stop.X, y + 2.8f, stop.Z), new Vector3(0.7f, 0.7f, 0.05f), Color.FromHex("#2F6DB5"));
-        o.AddBox(MeshBuilder.At(stop.X + 2f, y + 0.45f, stop.Z), new Vector3(1.8f, 0.08f, 0.5f), Bark);
+        o.AddBox(MeshBuilder.At(stop.X, y + 2.8f, stop.Z), new Vector3(0.05f, 0.7f, 0.7f), Color.FromHex("#2F6DB5"));
+        o.AddBox(MeshBuilder.At(stop.X + 2.6f, y + 0.45f, stop.Z + 0.4f), new Vector3(1.8f, 0.08f, 0.5f), Bark);
+        foreach (var dx in new[] { 1.9f, 3.3f })
+            o.AddBox(MeshBuilder.At(stop.X + dx, y + 0.2f, stop.Z + 0.4f), new Vector3(0.08f, 0.4f, 0.45f), Steel);
         PropShapes.Heap(o, At(pad, -4f, 4f), 0.8f, 0.3f, RockDark, 61);
     }
 

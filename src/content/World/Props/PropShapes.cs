@@ -13,6 +13,15 @@ public static class PropShapes
     /// <summary>Where a street lamp's light sits relative to its foot, before the yaw turns it.</summary>
     public static readonly Vector3 LampHeadOffset = new(0f, 7.7f, 1.6f);
 
+    /// <summary>The solid part of a street tree: its trunk, up into the crown so a cab meets it too.</summary>
+    public static SolidBox TreeTrunk(Vector3 foot, float scale = 1f) => SolidBox.Standing(foot, 0.5f * scale, 4.5f * scale);
+
+    /// <summary>The solid part of a pine: its trunk, up into the lowest cone.</summary>
+    public static SolidBox PineTrunk(Vector3 foot, float scale = 1f) => SolidBox.Standing(foot, 0.6f * scale, 6f * scale);
+
+    /// <summary>The solid part of a street lamp: its base and pole.</summary>
+    public static SolidBox LampPost(Vector3 foot) => SolidBox.Standing(foot, 0.44f, 8f);
+
     /// <summary>A leafy street tree: trunk and two rough crowns.</summary>
     public static void Tree(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f)
     {

@@ -1,18 +1,27 @@
 using System.Text;
 using System.Text.Json;
 using DigSite.Platform.Diagnostics;
+using DigSite.Platform.Storage;
 
 namespace DigSite.Platform.Services.Ads;
 
 /// <summary>
-/// Keeps every call of the ad service in memory and appends it as one JSON line to ads.jsonl
-/// (a path of null keeps memory only). A file that cannot be written is reported once; the game goes on.
+/// Keeps the calls of the ad service in memory (the last <see cref="MemoryLimit"/> or more) and appends
+/// each as one JSON line to ads.jsonl (a path of null keeps memory only), capped at
+/// <see cref="FileCapBytes"/> with one older copy. A file that cannot be written is reported once; the
+/// game goes on.
 /// </summary>
 public sealed class AdCallJournal(string? path)
 {
     public const string FileName = "ads.jsonl";
 
+    public const long FileCapBytes = 2L * 1024 * 1024;
+
+    /// <summary>Calls kept in memory before the older half is let go, so a long session does not grow without end.</summary>
+    public const int MemoryLimit = 4096;
+
     private readonly List<AdCall> calls = [];
+    private readonly RotatingFile? file = path is null ? null : new RotatingFile(path, FileCapBytes);
     private bool writeFailureReported;
 
     public string? Path { get; } = path;
@@ -30,11 +39,12 @@ public sealed class AdCallJournal(string? path)
 
     public void Record(AdCall call)
     {
+        if (calls.Count >= MemoryLimit) calls.RemoveRange(0, MemoryLimit / 2);
         calls.Add(call);
-        if (Path is null) return;
+        if (file is null) return;
         try
         {
-            File.AppendAllText(Path, ToJsonLine(call) + "\n");
+            file.AppendLine(ToJsonLine(call));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

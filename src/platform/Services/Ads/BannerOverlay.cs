@@ -52,7 +52,11 @@ internal sealed class BannerOverlay
 
     private SceneObject? Build(BannerView view, HouseAd ad)
     {
-        if (!OverlayBuilder.IsAlive(root)) root = OverlayBuilder.PersistentCanvas(ObjectName, OverlayStyle.BannerSortOrder);
+        if (!OverlayBuilder.IsAlive(root))
+        {
+            root = OverlayBuilder.PersistentCanvas(ObjectName, OverlayStyle.BannerSortOrder);
+            root?.AddComponent<BannerGiveWay>();
+        }
         if (root is null) return null;
         var (anchor, position, size) = BannerLayout.Of(view.Placement);
         var panel = OverlayBuilder.Panel(view.Name, root.Transform, anchor, position, size);

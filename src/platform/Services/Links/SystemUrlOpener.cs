@@ -5,9 +5,10 @@ namespace DigSite.Platform.Services.Links;
 
 /// <summary>
 /// Opens accepted addresses with the system's own opener, started without a shell: xdg-open on Linux,
-/// open on macOS, url.dll's protocol handler on Windows.
+/// open on macOS, url.dll's protocol handler on Windows. A run that must not reach the desktop
+/// (<paramref name="reachDesktop"/> false: headless runs, tests) checks and logs each address and opens none.
 /// </summary>
-public sealed class SystemUrlOpener(IProcessLauncher launcher, HostOsKind os) : IUrlOpener
+public sealed class SystemUrlOpener(IProcessLauncher launcher, HostOsKind os, bool reachDesktop = true) : IUrlOpener
 {
     /// <summary>How much of a refused address a log line quotes.</summary>
     private const int QuotedLength = 120;
@@ -20,6 +21,11 @@ public sealed class SystemUrlOpener(IProcessLauncher launcher, HostOsKind os) : 
         if (UrlPolicy.Refusal(address) is { } why)
         {
             Log.Info($"Links: refused to open \"{Quote(address)}\": {why}.");
+            return false;
+        }
+        if (!reachDesktop)
+        {
+            Log.Info($"Links: {Quote(address)} is not opened: this run does not reach the desktop.");
             return false;
         }
         var (program, arguments) = Command(os, address!);

@@ -1,0 +1,81 @@
+using System.Numerics;
+using DigSite.Game.State;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
+
+namespace DigSite.Content.Gameplay.Wayfinding;
+
+/// <summary>
+/// The distance from the driven machine to the nearest spot of the leg now shown, in whole metres on the
+/// HUD. Switched off, the readout stays hidden.
+/// </summary>
+public sealed class SpotDistance : Component
+{
+    /// <summary>Longest distance the readout shows; farther reads as this.</summary>
+    public const int MaxMetres = 2000;
+
+    public SceneObject[] loadingSpots = [];
+    public SceneObject[] finalSpots = [];
+
+    /// <summary>The gameplay controller's vehicles, by index (the driven one is <see cref="Constants.vehicleNo"/>).</summary>
+    public SceneObject[] vehicles = [];
+    public SceneObject panel = null!;
+    public Text label = null!;
+
+    /// <summary>Dialogs and panels during which the readout steps aside (the objective dialog, digging).</summary>
+    public SceneObject[] hideWhile = [];
+
+    // Texts made once per metre value, so the readout allocates nothing after its first pass.
+    private readonly string?[] loadingTexts = new string?[MaxMetres + 1];
+    private readonly string?[] finalTexts = new string?[MaxMetres + 1];
+
+    /// <summary>Whole metres to the spot now shown, or -1 when no spot is shown.</summary>
+    public int Metres { get; private set; } = -1;
+
+    protected override void LateUpdate()
+    {
+        Metres = -1;
+        var n = Constants.vehicleNo;
+        if (n >= 0 && n < vehicles.Length)
+        {
+            var from = vehicles[n].Transform.Position;
+            var final = false;
+            var best = Nearest(loadingSpots, from);
+            if (best < 0f)
+            {
+                best = Nearest(finalSpots, from);
+                final = true;
+            }
+            if (best >= 0f)
+            {
+                Metres = Math.Min(MaxMetres, (int)MathF.Round(best));
+                var texts = final ? finalTexts : loadingTexts;
+                label.Value = texts[Metres] ??= $"{(final ? "Final spot" : "Loading spot")}  {Metres} m";
+            }
+        }
+        var show = Metres >= 0 && !AnyShown();
+        if (panel.ActiveSelf != show) panel.SetActive(show);
+    }
+
+    protected override void OnDisable() => panel.SetActive(false);
+
+    private bool AnyShown()
+    {
+        foreach (var o in hideWhile)
+            if (o.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    private static float Nearest(SceneObject[] spots, Vector3 from)
+    {
+        var best = -1f;
+        foreach (var s in spots)
+        {
+            if (!s.ActiveInHierarchy) continue;
+            var d = s.Transform.Position - from;
+            var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+            if (best < 0f || flat < best) best = flat;
+        }
+        return best;
+    }
+}

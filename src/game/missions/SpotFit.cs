@@ -1,0 +1,60 @@
+using System.Numerics;
+using DigSite.Platform.Physics;
+using DigSite.Platform.Scenes;
+
+namespace DigSite.Game.Missions;
+
+/// <summary>
+/// Whether a machine stands wholly inside a spot's marked rectangle and slowly enough for the spot to hold
+/// it: a spot that held a machine on first touch could strand it at the edge, out of the next step's reach.
+/// </summary>
+public static class SpotFit
+{
+    /// <summary>A machine moving faster than this (m/s) drives over a spot rather than parking on it.</summary>
+    public const float HoldSpeed = 2f;
+
+    /// <summary>How far past the painted edge (metres) a machine's body may overhang and still count as inside.</summary>
+    public const float EdgeAllowance = 0.3f;
+
+    private static readonly List<BoxCollider> Boxes = [];
+
+    /// <summary>The spot's rectangle is its trigger box seen from above; the machine's footprint its solid body boxes.</summary>
+    public static bool Holds(Collider spot, SceneObject machine, RigidBody? body)
+    {
+        if (body is not null && !body.IsKinematic && body.Velocity.Length() > HoldSpeed) return false;
+        return Inside(spot, machine);
+    }
+
+    /// <summary>Every corner of the machine's body boxes lies within the spot's rectangle, height aside.</summary>
+    public static bool Inside(Collider spot, SceneObject machine)
+    {
+        if (spot is not BoxCollider area) return false;
+        var spotTransform = area.Transform;
+        var half = new Vector2(area.Size.X / 2 + EdgeAllowance, area.Size.Z / 2 + EdgeAllowance);
+        var centre = new Vector2(area.Center.X, area.Center.Z);
+        machine.GetComponentsInChildren(Boxes);
+        // The shared scratch list is emptied on the way out: left filled, it would keep the last machine's scene alive.
+        try
+        {
+            var corners = 0;
+            foreach (var box in Boxes)
+            {
+                if (box.IsTrigger || !box.Enabled || box.SceneObject != machine) continue;
+                var t = box.Transform;
+                var h = box.Size / 2;
+                for (var i = 0; i < 8; i++)
+                {
+                    var local = box.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+                    var inSpot = spotTransform.InverseTransformPoint(t.TransformPoint(local));
+                    if (MathF.Abs(inSpot.X - centre.X) > half.X || MathF.Abs(inSpot.Z - centre.Y) > half.Y) return false;
+                    corners++;
+                }
+            }
+            return corners > 0;
+        }
+        finally
+        {
+            Boxes.Clear();
+        }
+    }
+}

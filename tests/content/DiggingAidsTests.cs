@@ -1,0 +1,72 @@
+using DigSite.Content.Gameplay.Digging;
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Platform.Host;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Storage;
+
+namespace DigSite.Content.Tests;
+
+/// <summary>The digging aids in a real dig level: the scoop fills the bucket over time and the gauge follows it.</summary>
+public sealed class DiggingAidsTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static void Seconds(float s)
+    {
+        for (var t = 0f; t < s; t += Frame) GameLoop.Frame(Frame);
+    }
+
+    private static T Find<T>() where T : Component
+    {
+        var found = new List<T>();
+        foreach (var root in SceneManager.ActiveScene!.Objects)
+            if (root.Transform.Parent is null) root.GetComponentsInChildren(found, includeInactive: true);
+        return found[0];
+    }
+
+    [Fact]
+    public void The_bucket_takes_its_load_over_a_scoop_and_the_gauge_shows_it()
+    {
+        ProcessState.ResetForTests();
+        // The joints' tutorial has been seen, so it does not hold the game on the first dig.
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
+        GameScenes.Register();
+        LevelSelection.Choose(GameMode.City, 3);
+        SceneManager.LoadNow(SceneNames.Level1);
+        Seconds(4f);
+        Gameplay_Script_Handler.gph.Ok_dailoug_pressed();
+        Seconds(3f);
+        var scoop = Find<BucketScoop>();
+        var gauge = Find<BucketFillGauge>();
+        Assert.True(gauge.gauge.ActiveInHierarchy, "the gauge shows with the loading panel");
+        Assert.Equal(0f, scoop.Fill);
+
+        // The pile's detector loads the bucket by showing its sand; the scoop then fills it.
+        scoop.sand.SetActive(true);
+        GameLoop.Frame(Frame);
+        Assert.InRange(scoop.Fill, 0.001f, 0.1f);
+        Assert.True(scoop.sand.Transform.LocalScale.X < 0.3f, "the load starts small");
+        Seconds(scoop.ScoopSeconds / 2);
+        Assert.InRange(scoop.Fill, 0.35f, 0.7f);
+        Assert.Equal(scoop.Fill, gauge.bar.FillAmount, 3);
+        Seconds(scoop.ScoopSeconds);
+        Assert.Equal(1f, scoop.Fill);
+        Assert.Equal(1f, scoop.sand.Transform.LocalScale.X, 3);
+        Assert.Equal(1, scoop.Scoops);
+
+        // Tipping drains it, and an empty bucket reads empty.
+        scoop.pouring.SetActive(true);
+        Seconds(1f);
+        Assert.InRange(scoop.Fill, 0.4f, 0.6f);
+        scoop.sand.SetActive(false);
+        GameLoop.Frame(Frame);
+        Assert.Equal(0f, scoop.Fill);
+
+        // Switched off in Settings, the gauge goes at once and stays gone.
+        Platform.Storage.Settings.FillIndicator = false;
+        Seconds(0.2f);
+        Assert.False(gauge.Enabled);
+        Assert.False(gauge.gauge.ActiveSelf);
+    }
+}

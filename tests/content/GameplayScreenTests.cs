@@ -1,0 +1,86 @@
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Platform.Audio;
+using DigSite.Platform.Host;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
+using DigSite.Platform.UI;
+
+namespace DigSite.Content.Tests;
+
+/// <summary>The gameplay screen of a real level: what lies on top, and what the help does to the run.</summary>
+public sealed class GameplayScreenTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static Gameplay_Script_Handler Play(GameMode mode, int level)
+    {
+        ProcessState.ResetForTests();
+        GameScenes.Register();
+        LevelSelection.Choose(mode, level);
+        SceneManager.LoadNow(SceneNames.Level1);
+        Seconds(4f);
+        var gph = Gameplay_Script_Handler.gph;
+        gph.Ok_dailoug_pressed();
+        Seconds(3f);
+        return gph;
+    }
+
+    private static void Seconds(float s)
+    {
+        for (var t = 0f; t < s; t += Frame) GameLoop.Frame(Frame);
+    }
+
+    private static Button Find(string operation)
+    {
+        var buttons = new List<Button>();
+        foreach (var root in SceneManager.ActiveScene!.Objects)
+            if (root.Transform.Parent is null) root.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.First(b => b.OnClick.Any(c => c.Operation == operation));
+    }
+
+    [Fact]
+    public void The_dialogs_and_the_help_lie_above_every_control_of_the_screen()
+    {
+        var gph = Play(GameMode.City, 3);
+        var canvas = gph.pause_dailoug.Transform.Parent!;
+        var order = Enumerable.Range(0, canvas.ChildCount).Select(i => canvas.GetChild(i).SceneObject).ToList();
+        var firstOverlay = order.IndexOf(gph.objective_dailoug);
+        foreach (var control in new[] { "Excavator Sticks", "gp_1", "gp_2", "gp_3", "Dumper Controls" })
+            Assert.True(order.FindIndex(o => o.Name == control) < firstOverlay, control + " is drawn over a dialog");
+        foreach (var overlay in new[] { gph.pause_dailoug, gph.level_complete, gph.level_fail })
+            Assert.True(order.IndexOf(overlay) >= firstOverlay);
+    }
+
+    [Fact]
+    public void The_help_holds_the_fuel_and_the_sound_and_closing_it_gives_them_back()
+    {
+        var gph = Play(GameMode.City, 2);
+        var help = Find("Toggle");
+        var fuel = gph.fuelFactor.startFuel;
+
+        help.Click();
+        Seconds(5f);
+        Assert.Equal(fuel, gph.fuelFactor.startFuel, 2);
+        Assert.True(AudioSystem.Paused);
+
+        help.Click();
+        Assert.Equal(RunTimeScale.Playing, Clock.TimeScale);
+        Assert.False(AudioSystem.Paused);
+        Seconds(1f);
+        Assert.True(gph.fuelFactor.startFuel < fuel);
+    }
+
+    [Fact]
+    public void The_failure_dialog_says_why_the_run_failed_and_the_first_reason_stands()
+    {
+        var gph = Play(GameMode.City, 2);
+        gph.fuelFactor.startFuel = 0.01f;
+        Seconds(0.5f);
+        Assert.True(gph.level_fail.ActiveSelf);
+        Assert.Equal(FailReasons.EmptyTank, gph.failReasonText!.Value);
+
+        gph.level_fail_dailoug(FailReasons.FellOff);
+        Assert.Equal(FailReasons.EmptyTank, gph.failReasonText.Value);
+    }
+}

@@ -1,0 +1,51 @@
+using DigSite.Content.Gameplay.Wayfinding;
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Platform.Host;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.UI;
+
+namespace DigSite.Content.Tests;
+
+/// <summary>The way-finding of a real level: the distance readout while the player drives to the spot.</summary>
+public sealed class WayfindingTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static void Seconds(float s)
+    {
+        for (var t = 0f; t < s; t += Frame) GameLoop.Frame(Frame);
+    }
+
+    [Fact]
+    public void The_distance_to_the_loading_spot_falls_as_the_truck_drives_to_it()
+    {
+        ProcessState.ResetForTests();
+        GameScenes.Register();
+        LevelSelection.Choose(GameMode.City, 5);
+        SceneManager.LoadNow(SceneNames.Level1);
+        Seconds(4f);
+        var distance = SceneManager.ActiveScene!.Objects.Select(o => o.GetComponent<SpotDistance>()).First(d => d is not null)!;
+        Assert.False(distance.panel.ActiveSelf, "the readout waits behind the objective dialog");
+        Gameplay_Script_Handler.gph.Ok_dailoug_pressed();
+        Seconds(3f);
+        Assert.True(distance.panel.ActiveSelf);
+        var start = distance.Metres;
+        Assert.True(start > 50, $"the spot starts {start} m away");
+        Assert.Contains($"{start} m", distance.label.Value);
+
+        var buttons = new List<Button>();
+        foreach (var root in SceneManager.ActiveScene.Objects)
+            if (root.Transform.Parent is null) root.GetComponentsInChildren(buttons, includeInactive: true);
+        var pedal = buttons.First(b => b.OnPress.Any(c => c.Operation == "Accelerator_down"));
+        pedal.Press();
+        var last = start;
+        for (var second = 0; second < 4; second++)
+        {
+            Seconds(1f);
+            Assert.True(distance.Metres < last, $"after {second + 1} s the readout says {distance.Metres} m, before {last} m");
+            last = distance.Metres;
+        }
+        pedal.Release(click: false);
+    }
+}

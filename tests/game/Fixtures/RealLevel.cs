@@ -1,0 +1,58 @@
+using DigSite.Content;
+using DigSite.Game.Ads;
+using DigSite.Game.Automation;
+using DigSite.Game.Level;
+using DigSite.Game.Menu;
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Platform.Diagnostics;
+using DigSite.Platform.Host;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Services;
+using DigSite.Platform.Storage;
+
+namespace DigSite.Game.Tests.Fixtures;
+
+/// <summary>The real gameplay scene at one level, as the program builds it, stepped frame by frame.</summary>
+public sealed class RealLevel
+{
+    public float Dt { get; private set; } = 1f / 60f;
+
+    public Gameplay_Script_Handler Gph => Gameplay_Script_Handler.gph;
+
+    public static RealLevel Load(GameMode mode, int level, float dt = 1f / 60f)
+    {
+        GameLoop.Reset();
+        Prefs.OpenInMemory();
+        Constants.ResetForNewProcess();
+        AdsUtility.ResetForNewProcess();
+        Gameplay_Script_Handler.gph = null!;
+        LevelHandlerScript.LHS = null!;
+        NextButtonPressed.instance = null;
+        Services.Clear();
+        Log.ToConsole = false;
+        LevelSelection.Choose(mode, level);
+        GameScenes.Register();
+        SceneManager.LoadNow(SceneNames.Level1);
+        return new RealLevel { Dt = dt };
+    }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) GameLoop.Frame(Dt);
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
+
+    /// <summary>Through the loading screen, the objective's OK and the start delay, to the level's controls.</summary>
+    public void StartPlaying()
+    {
+        Seconds(Gameplay_Script_Handler.LoadingScreenSeconds + 0.1f);
+        Gph.Ok_dailoug_pressed();
+        Seconds(Gameplay_Script_Handler.StartDelay + 0.1f);
+    }
+
+    /// <summary>An object of the scene by name, active or not.</summary>
+    public static SceneObject Named(string name) =>
+        SceneRefs.FindObjectByName(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+}
