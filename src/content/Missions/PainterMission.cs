@@ -38,8 +38,7 @@ public sealed class PainterMission : IMissionSetup
                 paintColor_W = painter.SprayWhite,
             });
             painted[n] = stretch.Transform.GetChild(0).SceneObject;
-            // The arrow over the stretch goes once the paint is on.
-            stretch.Transform.GetChild(1).SceneObject.AddComponent(new HidesWhenShown { shown = painted[n] });
+            stretch.AddComponent(new MarkerGoesWhenPainterArrives { marker = stretch.Transform.GetChild(1).SceneObject });
             n++;
         }
         level.Root.AddComponent(new FinishSpotTurnsLive { finish = level.FinalGroup, doneWhenShown = painted });

@@ -40,8 +40,8 @@ public static class SettingsScreenBuilder
             GameAction.Screenshot, GameAction.FrameReadout, GameAction.Tutorial,
         ],
         [
-            GameAction.PaintRoof, GameAction.PaintWalls, GameAction.PaintDoor, GameAction.DonePainting,
-            GameAction.PaintColour1, GameAction.PaintColour2, GameAction.PaintColour3, GameAction.PaintColour4,
+            GameAction.PaintRoof, GameAction.PaintWalls, GameAction.PaintDoor,
+            GameAction.PaintColour1, GameAction.PaintColour2, GameAction.PaintColour3, GameAction.PaintColour4, GameAction.DonePainting,
         ],
     ];
 
