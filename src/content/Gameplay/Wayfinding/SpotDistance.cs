@@ -25,6 +25,10 @@ public sealed class SpotDistance : Component
     /// <summary>Dialogs and panels during which the readout steps aside (the objective dialog, digging).</summary>
     public SceneObject[] hideWhile = [];
 
+    /// <summary>The driving buttons: the readout belongs with them, so it waits out the loading screen and a cut-scene.</summary>
+    [MayBeUnset("a readout without driving buttons shows whenever a spot does")]
+    public SceneObject? onlyWith;
+
     // Texts made once per metre value, so the readout allocates nothing after its first pass.
     private readonly string?[] loadingTexts = new string?[MaxMetres + 1];
     private readonly string?[] finalTexts = new string?[MaxMetres + 1];
@@ -53,7 +57,7 @@ public sealed class SpotDistance : Component
                 label.Value = texts[Metres] ??= $"{(final ? "Final spot" : "Loading spot")}  {Metres} m";
             }
         }
-        var show = Metres >= 0 && !AnyShown();
+        var show = Metres >= 0 && !AnyShown() && (onlyWith is null || onlyWith.ActiveInHierarchy);
         if (panel.ActiveSelf != show) panel.SetActive(show);
     }
 

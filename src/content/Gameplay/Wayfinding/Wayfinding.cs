@@ -64,6 +64,7 @@ public static class Wayfinding
             vehicles = [.. gph.vehicles],
             panel = panel,
             label = label,
+            onlyWith = hud.Gp1,
             hideWhile = [hud.ObjectiveDialog, hud.SecondaryDialog, hud.PauseDialog, hud.CompleteDialog, hud.FailDialog, hud.ExDumControls, hud.ExcavatorEscavateControls],
         });
         return new WayfindingSet(distance, beacons, arrows);
