@@ -1,14 +1,8 @@
 using DigSite.Content;
-using DigSite.Game.Ads;
-using DigSite.Game.Level;
-using DigSite.Game.Menu;
 using DigSite.Game.Play;
 using DigSite.Game.State;
-using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
-using DigSite.Platform.Services;
-using DigSite.Platform.Storage;
 using DigSite.Platform.Timing;
 
 namespace DigSite.Game.Tests.Fixtures;
@@ -21,17 +15,8 @@ public static class LevelRun
     /// <summary>Loads the level with fresh preferences; <paramref name="prefs"/> writes any before the load.</summary>
     public static Gameplay_Script_Handler Load(int mode, int level, Action? prefs = null)
     {
-        GameLoop.Reset();
-        Prefs.OpenInMemory();
-        Constants.ResetForNewProcess();
-        AdsUtility.ResetForNewProcess();
-        Gameplay_Script_Handler.gph = null!;
-        LevelHandlerScript.LHS = null!;
-        NextButtonPressed.instance = null;
-        Services.Clear();
-        Log.ToConsole = false;
-        Constants.selectedmode = mode;
-        Prefs.SetInt(mode == 0 ? PrefKeys.SelectedLevel : PrefKeys.SelectedLevelOffroad, level);
+        ProcessState.ResetForTests();
+        LevelSelection.Choose((GameMode)mode, level);
         prefs?.Invoke();
         GameScenes.Register();
         SceneManager.LoadNow(SceneNames.Level1);

@@ -1,15 +1,9 @@
 using DigSite.Content;
-using DigSite.Game.Ads;
 using DigSite.Game.Automation;
-using DigSite.Game.Level;
-using DigSite.Game.Menu;
 using DigSite.Game.Play;
 using DigSite.Game.State;
-using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
-using DigSite.Platform.Services;
-using DigSite.Platform.Storage;
 
 namespace DigSite.Game.Tests.Fixtures;
 
@@ -22,15 +16,7 @@ public sealed class RealLevel
 
     public static RealLevel Load(GameMode mode, int level, float dt = 1f / 60f)
     {
-        GameLoop.Reset();
-        Prefs.OpenInMemory();
-        Constants.ResetForNewProcess();
-        AdsUtility.ResetForNewProcess();
-        Gameplay_Script_Handler.gph = null!;
-        LevelHandlerScript.LHS = null!;
-        NextButtonPressed.instance = null;
-        Services.Clear();
-        Log.ToConsole = false;
+        ProcessState.ResetForTests();
         LevelSelection.Choose(mode, level);
         GameScenes.Register();
         SceneManager.LoadNow(SceneNames.Level1);

@@ -1,20 +1,15 @@
 using System.Numerics;
 using DigSite.Content;
 using DigSite.Content.Gameplay;
-using DigSite.Game.Ads;
-using DigSite.Game.Level;
-using DigSite.Game.Menu;
 using DigSite.Game.Missions;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
-using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Services;
-using DigSite.Platform.Storage;
 using DigSite.Platform.Timing;
 using DigSite.Platform.UI;
 
@@ -42,18 +37,9 @@ public sealed class MixerTests
 
         public static Level Start()
         {
-            GameLoop.Reset();
-            Prefs.OpenInMemory();
-            Constants.ResetForNewProcess();
-            AdsUtility.ResetForNewProcess();
-            Gameplay_Script_Handler.gph = null!;
-            LevelHandlerScript.LHS = null!;
-            NextButtonPressed.instance = null;
-            Services.Clear();
+            ProcessState.ResetForTests();
             Services.Analytics = new RecordingAnalytics();
-            Log.ToConsole = false;
-            Constants.selectedmode = 1;
-            Prefs.SetInt(PrefKeys.SelectedLevelOffroad, 2);
+            LevelSelection.Choose(GameMode.Offroad, 2);
             GameScenes.Register();
             SceneManager.LoadNow(SceneNames.Level1);
             var l = new Level
