@@ -1,11 +1,9 @@
 using System.Numerics;
-using DigSite.Content;
 using DigSite.Content.Gameplay;
 using DigSite.Game.Missions;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
-using DigSite.Platform.Host;
 using DigSite.Platform.Input;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
@@ -22,34 +20,25 @@ namespace DigSite.Game.Tests.Missions;
 /// </summary>
 public sealed class RoadWorksTests
 {
-    private const float Frame = 1f / 60f;
-
+    /// <summary>The real level, with the analytics recorded, the machine set down by hand and keys tapped.</summary>
     private sealed class Level
     {
         public readonly RecordingAnalytics Analytics = new();
-        public Gameplay_Script_Handler Gph = null!;
+        public RealLevel Run = null!;
+
+        public Gameplay_Script_Handler Gph => Run.Gph;
 
         public static Level Start(GameMode mode, int number)
         {
-            ProcessState.ResetForTests();
-            var l = new Level();
+            var l = new Level { Run = RealLevel.Load(mode, number) };
             Services.Analytics = l.Analytics;
-            LevelSelection.Choose(mode, number);
-            GameScenes.Register();
-            SceneManager.LoadNow(SceneNames.Level1);
-            l.Gph = Gameplay_Script_Handler.gph;
-            l.Seconds(Gameplay_Script_Handler.LoadingScreenSeconds + 0.1f);
-            l.Gph.Ok_dailoug_pressed();
-            l.Seconds(Gameplay_Script_Handler.StartDelay + 0.1f);
+            l.Run.StartPlaying();
             return l;
         }
 
-        public void Frames(int n)
-        {
-            for (var i = 0; i < n; i++) GameLoop.Frame(Frame);
-        }
+        public void Frames(int n) => Run.Frames(n);
 
-        public void Seconds(float s) => Frames((int)MathF.Round(s / Frame));
+        public void Seconds(float s) => Run.Seconds(s);
 
         public SceneObject Machine => Gph.currentControls!.SceneObject;
 
@@ -74,8 +63,7 @@ public sealed class RoadWorksTests
 
         public int Count(string analyticsEvent) => Analytics.Events.Count(e => e == analyticsEvent);
 
-        public static T Find<T>() where T : Component =>
-            SceneManager.ActiveScene!.Objects.Select(o => o.GetComponent<T>()).First(c => c is not null)!;
+        public static T Find<T>() where T : Component => LevelRun.Find<T>();
 
         public static void Click(Button b)
         {
