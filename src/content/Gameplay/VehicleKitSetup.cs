@@ -40,6 +40,9 @@ public static class VehicleKitSetup
             TopSpeed = tuning.TopSpeed,
             ReverseTopSpeed = tuning.ReverseTopSpeed,
             CenterOfMass = tuning.CenterOfMass,
+            AntiRoll = tuning.AntiRoll,
+            RollDamping = tuning.RollDamping,
+            MaxClimbSlope = tuning.MaxClimbSlope,
         };
         model.Root.AddComponent(kit);
         model.Root.AddComponent(new Vehicle_Drive_Input { resetVehicleKey = Key.Backspace, resetFromBindings = true });

@@ -181,6 +181,7 @@ public sealed class LevelObjectBuilder(WorldMaterials materials, IGroundSurface 
         pile.GetComponent<MeshRenderer>()!.IsStatic = true;
         // The heap's own size: the bucket meets it when it is lowered into the sand, not when it hangs above.
         Trigger(pile, new Vector3(p.Radius * 2f, p.Height, p.Radius * 2f));
+        SandPileFoot.Add(pile, p.Radius, p.Height);
         return pile;
     }
 

@@ -1,5 +1,7 @@
 using DigSite.Content.Gameplay.Digging;
+using DigSite.Content.Models;
 using DigSite.Game.Missions;
+using DigSite.Platform.Vehicles;
 
 namespace DigSite.Content.Missions;
 
@@ -39,5 +41,16 @@ public sealed class DigAndDeliverMission : IMissionSetup
             handOver.Enabled = false;
         }
         DiggingAids.Build(digger, truck, c.Hud, c.World.Materials);
+        var live = new DiggingLive([c.Hud.ExDumControls, c.Hud.ExcavatorEscavateControls]);
+        foreach (var excavator in new[] { c.World.LoadingExcavator, c.World.DrivableExcavator })
+            excavator.Root.AddComponent(new StandsStillWhileDigging { kit = excavator.Root.GetComponent<WheeledVehicle>()!, live = live });
+        digger.Root.AddComponent(new BucketStopsAtTruck
+        {
+            bucket = digger.Bucket,
+            radius = ExcavatorModel.BucketReach,
+            joints = [digger.ExcavatorBody, digger.ForeArm, digger.Arm, digger.Bucket],
+            truck = truck.Root.Transform,
+            stops = DumpTruckModel.BucketStops,
+        });
     }
 }

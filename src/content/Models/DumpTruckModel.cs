@@ -25,6 +25,16 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
     public const float BedLength = 6.35f;
     public const float BedWidth = 2.5f;
 
+    /// <summary>
+    /// What the excavator's bucket meets as solid, in the truck's frame: the cab with the bed's canopy over
+    /// it, and the chassis under the bed's floor. The load space above the floor stays open to the bucket.
+    /// </summary>
+    public static readonly BucketStop[] BucketStops =
+    [
+        new(new Vector3(0, 2.0f, 3.18f), new Vector3(2.5f, 2.4f, 2.15f)),
+        new(new Vector3(0, 0.95f, -1.0f), new Vector3(2.5f, 0.8f, 6.2f)),
+    ];
+
     /// <summary>Pivot of the bed at its rear hinge; raise by turning it about local X.</summary>
     public Transform BedHinge { get; private set; } = null!;
 

@@ -37,6 +37,15 @@ public sealed record MachineTuning
 
     /// <summary>Share of the suspension travel taken up when the wheel sits where the model draws it.</summary>
     public required float RestCompression { get; init; }
+
+    /// <summary>Anti-roll stiffness between the two wheels of an axle, newtons per metre of difference.</summary>
+    public float AntiRoll { get; init; } = 200_000f;
+
+    /// <summary>Share of the roll rate the tyres take out per second, so the machine settles on a side slope instead of rocking.</summary>
+    public float RollDamping { get; init; } = 6f;
+
+    /// <summary>Steepest ground the machine climbs, degrees: track edges, cliffs and heaps steeper than this stop it.</summary>
+    public float MaxClimbSlope { get; init; } = 30f;
 }
 
 /// <summary>The tuning of every machine the player drives; both excavators of a level share one.</summary>
@@ -52,7 +61,7 @@ public static class MachineTunings
         MaxSteerAngle = 35f,
         TopSpeed = 16f,
         ReverseTopSpeed = 6f,
-        CenterOfMass = new Vector3(0f, -0.5f, 0f),
+        CenterOfMass = new Vector3(0f, -0.8f, 0f),
         SuspensionTravel = 0.3f,
         RestCompression = 0.6f,
     };
@@ -97,7 +106,7 @@ public static class MachineTunings
         MaxSteerAngle = 30f,
         TopSpeed = 3.5f,
         ReverseTopSpeed = 6f,
-        CenterOfMass = new Vector3(0f, -0.5f, 0f),
+        CenterOfMass = new Vector3(0f, -0.8f, 0f),
         SuspensionTravel = 0.1f,
         RestCompression = 0.6f,
     };
@@ -112,7 +121,7 @@ public static class MachineTunings
         MaxSteerAngle = 35f,
         TopSpeed = 10f,
         ReverseTopSpeed = 6f,
-        CenterOfMass = new Vector3(0f, -0.5f, 0f),
+        CenterOfMass = new Vector3(0f, -0.8f, 0f),
         SuspensionTravel = 0.3f,
         RestCompression = 0.6f,
     };
@@ -127,7 +136,7 @@ public static class MachineTunings
         MaxSteerAngle = 38f,
         TopSpeed = 15f,
         ReverseTopSpeed = 6f,
-        CenterOfMass = new Vector3(0f, -0.5f, 0f),
+        CenterOfMass = new Vector3(0f, -0.8f, 0f),
         SuspensionTravel = 0.3f,
         RestCompression = 0.6f,
     };

@@ -35,6 +35,9 @@ internal struct WheelRuntime
     public float InverseMassForward;
     public float InverseMassSide;
     public float Cap;
+
+    /// <summary>Uphill along the ground where it is too steep to climb; zero where the tyre grips every way.</summary>
+    public Vector3 Uphill;
     public float ForwardImpulse;
     public float SideImpulse;
     public bool Sliding;

@@ -53,6 +53,7 @@ public sealed partial class WheeledVehicle
         {
             for (var pass = 0; pass < Math.Max(1, FrictionIterations); pass++) SolveFriction(ref motion);
         }
+        DampRoll(ref motion, forward, dt);
         motion.Write(rb);
         if (wantsToMove) rb.WakeUp();
         PushGround(up, dt);
@@ -131,7 +132,7 @@ public sealed partial class WheeledVehicle
         var idle = MathF.Abs(throttle) <= InputDeadZone;
         var hold = idle && MathF.Abs(speed) < HoldSpeed;
         var drivePerWheel = driven > 0 ? DriveForce(speed) / driven : 0f;
-        var brakePerWheel = (brake * BrakeForce + (idle ? IdleBrakeForce : 0f)) / usable;
+        var brakePerWheel = (brake * BrakeForce + (idle ? IdleBrakeForce : 0f) + OverspeedBrake(speed)) / usable;
         var handbrakePerWheel = braked > 0 ? handbrake * HandbrakeForce / braked : 0f;
         TrackTargets(out var leftSpeed, out var rightSpeed);
         for (var i = 0; i < runtime.Length; i++)
@@ -188,6 +189,15 @@ public sealed partial class WheeledVehicle
         var available = MathF.Min(MotorForce, MotorPower / MathF.Max(MathF.Abs(along), 1f));
         var fade = Math.Clamp((top - along) / MathF.Max(top * TopSpeedFadeBand, 0.01f), 0f, 1f);
         return throttle * available * fade;
+    }
+
+    /// <summary>Braking that holds a machine rolling faster than its top speed back to it (wheeled mode).</summary>
+    private float OverspeedBrake(float speed)
+    {
+        if (Tracked || OverspeedBrakeShare <= 0f) return 0f;
+        var top = speed >= 0f ? TopSpeed : ReverseTopSpeed;
+        var band = MathF.Max(top * OverspeedBrakeShare, 0.01f);
+        return BrakeForce * Math.Clamp((MathF.Abs(speed) - top - band) / band, 0f, 1f);
     }
 
     /// <summary>Tracked mode: the speed each track is driven at; steer speeds one up and slows the other.</summary>
@@ -263,6 +273,7 @@ public sealed partial class WheeledVehicle
             var slipSide = Vector3.Dot(relative, w.Side);
             w.Sliding = slipForward * slipForward + slipSide * slipSide > SlideSpeed * SlideSpeed;
             w.Cap = Grip * (w.Sliding ? SlideGrip : 1f) * w.Load * dt;
+            w.Uphill = TooSteepUphill(w.Normal);
             w.ForwardImpulse = 0f;
             w.SideImpulse = 0f;
         }
@@ -302,6 +313,16 @@ public sealed partial class WheeledVehicle
                 forwardImpulse *= scale;
                 sideImpulse *= scale;
             }
+            if (w.Uphill != Vector3.Zero)
+            {
+                // Too steep to climb: whatever the tyre would push uphill, it cannot.
+                var up = forwardImpulse * Vector3.Dot(w.Forward, w.Uphill) + sideImpulse * Vector3.Dot(w.Side, w.Uphill);
+                if (up > 0f)
+                {
+                    forwardImpulse -= up * Vector3.Dot(w.Forward, w.Uphill);
+                    sideImpulse -= up * Vector3.Dot(w.Side, w.Uphill);
+                }
+            }
             var forwardChange = forwardImpulse - w.ForwardImpulse;
             var sideChange = sideImpulse - w.SideImpulse;
             motion.ApplyImpulse(w.Forward * forwardChange, w.Contact);
@@ -310,6 +331,14 @@ public sealed partial class WheeledVehicle
             w.ForwardImpulse = forwardImpulse;
             w.SideImpulse = sideImpulse;
         }
+    }
+
+    /// <summary>Uphill along ground with this normal when it is steeper than the machine can climb, else zero.</summary>
+    private Vector3 TooSteepUphill(Vector3 normal)
+    {
+        if (MaxClimbSlope >= 90f || normal.Y >= MathF.Cos(MaxClimbSlope * Angles.Deg2Rad)) return Vector3.Zero;
+        var uphill = Vector3.UnitY - normal * normal.Y;
+        return uphill.LengthSquared() > 1e-8f ? Vector3.Normalize(uphill) : Vector3.Zero;
     }
 
     /// <summary>
@@ -326,7 +355,7 @@ public sealed partial class WheeledVehicle
             ref var w = ref runtime[i];
             if (!w.Grounded) continue;
             var holding = Tracked ? w.Held || MathF.Abs(w.TrackSpeed) <= InputDeadZone : w.Held || w.Locked;
-            if (!holding || w.Sliding) return false;
+            if (!holding || w.Sliding || w.Uphill != Vector3.Zero) return false;
             grip += w.Cap;
         }
         var pull = motion.Linear + gravity * dt;
@@ -361,6 +390,17 @@ public sealed partial class WheeledVehicle
             w.ForwardImpulse = Vector3.Dot(total, w.Forward) * share;
             w.SideImpulse = Vector3.Dot(total, w.Side) * share;
         }
+    }
+
+    /// <summary>Takes out part of the roll rate, in proportion to the wheels on the ground.</summary>
+    private void DampRoll(ref BodyMotion motion, Vector3 forward, float dt)
+    {
+        if (RollDamping <= 0f) return;
+        var usable = 0;
+        for (var i = 0; i < runtime.Length; i++) if (runtime[i].Usable) usable++;
+        var share = usable > 0 ? (float)GroundedWheels / usable : 0f;
+        var roll = Vector3.Dot(motion.Angular, forward);
+        motion.Angular -= forward * (roll * share * (1f - MathF.Exp(-RollDamping * dt)));
     }
 
     /// <summary>What the tyres push on a moving ground body (a trailer, a crate) pushes back on it.</summary>

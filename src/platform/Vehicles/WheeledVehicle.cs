@@ -47,6 +47,12 @@ public sealed partial class WheeledVehicle : Component
     /// <summary>Braking force of all wheels together at full brake, newtons.</summary>
     public float BrakeForce = 100000f;
 
+    /// <summary>
+    /// Share above the top speed at which the brakes begin to hold the machine back (downhill, say); they
+    /// reach full force another such share higher. Zero or less leaves a machine free to run away.
+    /// </summary>
+    public float OverspeedBrakeShare = 0.1f;
+
     /// <summary>Holding force of the handbrake wheels together, newtons.</summary>
     public float HandbrakeForce = 150000f;
 
@@ -90,6 +96,18 @@ public sealed partial class WheeledVehicle : Component
 
     /// <summary>Anti-roll bar stiffness between the two wheels of an axle, newtons per metre of difference.</summary>
     public float AntiRoll = 120000f;
+
+    /// <summary>
+    /// Share of the body's roll rate the tyres take out per second while all wheels touch: a machine that
+    /// tilts onto a side slope settles there instead of rocking on its springs.
+    /// </summary>
+    public float RollDamping = 0f;
+
+    /// <summary>
+    /// Steepest ground, degrees from level, on which a tyre or track still grips uphill. On anything steeper
+    /// it can only hold or slide downhill, so no machine climbs a cliff or a heap; 90 grips everywhere.
+    /// </summary>
+    public float MaxClimbSlope = 90f;
 
     /// <summary>A fully compressed spring stiffens by this factor (the bump stop).</summary>
     public float BumpStopFactor = 5f;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using DigSite.Content.Models;
+using DigSite.Platform.Scenes;
+
+namespace DigSite.Content.Gameplay.Digging;
+
+/// <summary>
+/// The bucket meets the truck's cab and chassis as solid: a joint move that would carry the bucket's ball
+/// into one of them is taken back that frame, so the arm stops at the surface. The bed's load space is
+/// left open. A bucket that already overlaps may move, as long as it does not go deeper.
+/// </summary>
+[StartupOrder(StepOrder)]
+public sealed class BucketStopsAtTruck : Component
+{
+    /// <summary>Runs after the joints have moved for the frame, before the cameras look.</summary>
+    public const int StepOrder = 100;
+
+    /// <summary>The bucket's joint, where its collider ball is centred.</summary>
+    public Transform bucket = null!;
+    public float radius;
+
+    /// <summary>The joints whose moves are taken back: body, fore arm, arm, bucket.</summary>
+    public Transform[] joints = [];
+
+    /// <summary>The truck, whose frame the stops are given in.</summary>
+    public Transform truck = null!;
+    public BucketStop[] stops = [];
+
+    private Quaternion[] lastGood = [];
+    private float lastDepth;
+
+    protected override void Start() => Remember(Depth());
+
+    protected override void Update()
+    {
+        if (!truck.SceneObject.ActiveInHierarchy) { Remember(0f); return; }
+        var depth = Depth();
+        if (depth <= 0f || depth <= lastDepth) { Remember(depth); return; }
+        for (var i = 0; i < joints.Length; i++) joints[i].LocalRotation = lastGood[i];
+    }
+
+    private void Remember(float depth)
+    {
+        if (lastGood.Length != joints.Length) lastGood = new Quaternion[joints.Length];
+        for (var i = 0; i < joints.Length; i++) lastGood[i] = joints[i].LocalRotation;
+        lastDepth = depth;
+    }
+
+    /// <summary>How deep the bucket's ball reaches into the deepest stop, metres (0 when clear of all).</summary>
+    public float Depth()
+    {
+        var centre = truck.InverseTransformPoint(bucket.Position);
+        var deepest = 0f;
+        foreach (var stop in stops)
+        {
+            var half = stop.Size / 2f;
+            var p = centre - stop.Center;
+            var closest = Vector3.Clamp(p, -half, half);
+            var outside = Vector3.Distance(p, closest);
+            var inside = outside > 0f ? 0f : MathF.Min(half.X - MathF.Abs(p.X), MathF.Min(half.Y - MathF.Abs(p.Y), half.Z - MathF.Abs(p.Z)));
+            deepest = MathF.Max(deepest, radius - outside + inside);
+        }
+        return deepest;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using DigSite.Platform.Physics;
+using DigSite.Platform.Scenes;
+
+namespace DigSite.Content.Levels;
+
+/// <summary>
+/// The solid foot of a sand pile: a low, steep-sided ring of sand that machines drive up against and stop
+/// at, too steep to climb, and too low for the bucket, which digs into the heap from above, to meet.
+/// </summary>
+public static class SandPileFoot
+{
+    /// <summary>Share of the heap's radius the foot covers on the ground, and at its top.</summary>
+    public const float BaseShare = 0.85f;
+    public const float TopShare = 0.55f;
+
+    /// <summary>Share of the heap's height the foot reaches.</summary>
+    public const float HeightShare = 0.35f;
+
+    private const int Sides = 12;
+
+    public static ConvexHullCollider Add(SceneObject pile, float radius, float height)
+    {
+        var foot = new SceneObject("Sand Pile Foot", pile.Transform);
+        var points = new Vector3[Sides * 2];
+        for (var i = 0; i < Sides; i++)
+        {
+            var a = i * 2f * MathF.PI / Sides;
+            var (sin, cos) = MathF.SinCos(a);
+            // From a little below the ground, so that no gap opens under it on uneven ground.
+            points[i] = new Vector3(cos * radius * BaseShare, -0.3f, sin * radius * BaseShare);
+            points[Sides + i] = new Vector3(cos * radius * TopShare, height * HeightShare, sin * radius * TopShare);
+        }
+        return foot.AddComponent(new ConvexHullCollider { Points = points });
+    }
+}
