@@ -1,0 +1,95 @@
+using System.Numerics;
+using DigSite.Content.Gameplay.Digging;
+using DigSite.Content.Models;
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Scenes;
+using static DigSite.Game.Tests.Vehicles.MachineGround;
+
+namespace DigSite.Game.Tests.Vehicles;
+
+public sealed class DiggingSolidsTests
+{
+    /// <summary>Swings the excavator's body a step each frame, as the swing stick does, before the bucket's stop looks.</summary>
+    private sealed class SwingStick : Component
+    {
+        public Transform body = null!;
+        public float step = 0.6f;
+        protected override void Update() => body.LocalEulerAngles = new Vector3(0, body.LocalEulerAngles.Y + step, 0);
+    }
+
+    [Fact]
+    public void Swinging_the_bucket_into_the_cab_stops_it_at_the_cab_surface()
+    {
+        BucketStopsAtTruck stop = null!;
+        ExcavatorModel digger = null!;
+        var (truck, _) = Load(Kind.DumpTruck, (_, _) => 0f, new Vector3(0, 0, 0), 0f, m =>
+        {
+            // The excavator stands beside the truck's cab, its arm pointing back along the truck: swinging
+            // left carries the bucket round into the cab.
+            digger = ExcavatorModel.Build(m);
+            digger.Body.IsKinematic = true;
+            digger.Root.Transform.Position = new Vector3(-6.5f, 0, 3.2f);
+            digger.Root.Transform.EulerAngles = new Vector3(0, 180f, 0);
+            digger.Root.AddComponent(new SwingStick { body = digger.ExcavatorBody, step = -0.6f });
+            stop = digger.Root.AddComponent(new BucketStopsAtTruck
+            {
+                bucket = digger.Bucket,
+                radius = ExcavatorModel.BucketReach,
+                joints = [digger.ExcavatorBody, digger.ForeArm, digger.Arm, digger.Bucket],
+                stops = DumpTruckModel.BucketStops,
+            });
+        });
+        stop.truck = truck.Root.Transform;
+        Seconds(4f);
+        var yaw = digger.ExcavatorBody.LocalEulerAngles.Y;
+        Seconds(1f);
+
+        Assert.True(stop.Depth() <= 0.02f, $"the bucket is {stop.Depth():0.00} m inside the cab");
+        Assert.Equal(yaw, digger.ExcavatorBody.LocalEulerAngles.Y, 1);
+        Assert.InRange(yaw, 200f, 340f);
+        // Against the cab, not short of it: one more swing step would reach in.
+        var cab = DumpTruckModel.BucketStops[0];
+        var local = truck.Root.Transform.InverseTransformPoint(digger.Bucket.Position) - cab.Center;
+        var gap = Vector3.Distance(local, Vector3.Clamp(local, -cab.Size / 2, cab.Size / 2)) - ExcavatorModel.BucketReach;
+        Assert.InRange(gap, -0.02f, 0.2f);
+    }
+
+    [Fact]
+    public void Over_the_bed_the_bucket_goes_down_into_the_load_space()
+    {
+        var stop = new BucketStopsAtTruck { radius = ExcavatorModel.BucketReach, stops = DumpTruckModel.BucketStops };
+        var truck = new SceneObject("Truck").Transform;
+        var bucket = new SceneObject("Bucket").Transform;
+        stop.truck = truck;
+        stop.bucket = bucket;
+
+        bucket.Position = new Vector3(0, 2.3f, -1f);
+        Assert.Equal(0f, stop.Depth());
+        bucket.Position = new Vector3(0, 1.6f, -1f);
+        Assert.True(stop.Depth() > 0f, "the bucket passes through the bed's floor");
+    }
+
+    [Fact]
+    public void While_the_digging_panel_is_up_the_drive_keys_do_not_move_the_excavator()
+    {
+        SceneObject panel = null!;
+        var (model, kit) = Load(Kind.Excavator, (_, _) => 0f, Vector3.Zero, 0f, _ =>
+        {
+            panel = new SceneObject("Digging Panel");
+        });
+        model.Root.AddComponent(new StandsStillWhileDigging { kit = kit, live = new DiggingLive([panel]) });
+        Seconds(1f);
+        var start = kit.Body!.Position;
+        var input = model.Root.GetComponent<Vehicle_Drive_Input>()!;
+        input.accelerator_down();
+        input.leftTurn_down();
+        Seconds(3f);
+
+        Assert.True(Vector3.Distance(start, kit.Body.Position) < 0.05f, $"it moved {Vector3.Distance(start, kit.Body.Position):0.00} m");
+        Assert.True(kit.Body.AngularVelocity.Length() < 0.01f);
+
+        panel.SetActive(false);
+        Seconds(2f);
+        Assert.True(Vector3.Distance(start, kit.Body.Position) > 1f, "with the panel down it drives again");
+    }
+}
