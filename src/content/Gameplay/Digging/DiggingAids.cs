@@ -12,11 +12,11 @@ using static DigSite.Content.World.WorldPalette;
 namespace DigSite.Content.Gameplay.Digging;
 
 /// <summary>What the digging aids of one level are, so that a setting can switch each on or off.</summary>
-public sealed record DiggingAidSet(BucketScoop Scoop, BucketFillGauge FillGauge, BucketMarker Marker, BedOutline Outline, SandStream Stream, DustPuffs Dust);
+public sealed record DiggingAidSet(BucketScoop Scoop, BucketFillGauge FillGauge, BucketMarker Marker, BedOutline Outline, SwingArc Arc, SandStream Stream, DustPuffs Dust);
 
 /// <summary>
 /// Builds what makes digging readable for the level's digger: the scoop that fills the bucket, the fill
-/// gauge, the ring under the bucket, the outline of the bed, the falling grains and the dust.
+/// gauge, the ring under the bucket, the outline of the bed, the bucket's swing arc over it, the falling grains and the dust.
 /// </summary>
 public static class DiggingAids
 {
@@ -41,6 +41,10 @@ public static class DiggingAids
         var frame = new SceneObject("Bed Outline", truck.BedHinge, active: false);
         frame.AddComponent(new MeshRenderer { Mesh = SharedMeshes.Get("Bed Outline Frame", OutlineMesh), Material = m.Marker });
         var outline = holder.AddComponent(new BedOutline { bucket = digger.Bucket, bed = truck.BedHinge, outline = frame, live = live });
+
+        var band = new SceneObject("Swing Arc", null, active: false);
+        band.AddComponent(new MeshRenderer { Mesh = SharedMeshes.Get("Swing Arc Band", ArcMesh), Material = m.Marker });
+        var arc = holder.AddComponent(new SwingArc { bucket = digger.Bucket, house = digger.ExcavatorBody, bed = truck.BedHinge, sand = digger.BucketSand, arc = band, live = live });
 
         var puffs = new SceneObject[DustPool];
         var dustMesh = SharedMeshes.Get("Digging Dust Puff", DustMesh);
@@ -77,8 +81,8 @@ public static class DiggingAids
             dust = dust,
         });
         holder.AddComponent(new DigDust { scoop = scoop, dust = dust, bucket = digger.Bucket });
-        holder.AddComponent(new AidSwitches { fill = fill, marker = marker, outline = outline });
-        return new DiggingAidSet(scoop, fill, marker, outline, stream, dust);
+        holder.AddComponent(new AidSwitches { fill = fill, marker = marker, outline = outline, arc = arc });
+        return new DiggingAidSet(scoop, fill, marker, outline, arc, stream, dust);
     }
 
     private static (SceneObject Gauge, Image Bar) Gauge(GameplayHudRefs hud)
@@ -108,6 +112,24 @@ public static class DiggingAids
             b.AddQuad(i0, i1, o1, o0, MachineYellow);
         }
         b.AddFlatRect(MeshBuilder.At(0, 0, 0), 0.12f, 0.12f, MachineYellow);
+    }
+
+    /// <summary>A band of unit radius round the origin, centred on +X; the swing arc scales it to the bucket's radius.</summary>
+    private static void ArcMesh(MeshBuilder b)
+    {
+        const int segments = 24;
+        const float inner = 1f - SwingArc.BandShare / 2, outer = 1f + SwingArc.BandShare / 2;
+        var half = SwingArc.HalfSpanDegrees * MathF.PI / 180f;
+        for (var k = 0; k < segments; k++)
+        {
+            var a0 = -half + k * 2 * half / segments;
+            var a1 = -half + (k + 1) * 2 * half / segments;
+            var i0 = new Vector3(MathF.Cos(a0) * inner, 0, MathF.Sin(a0) * inner);
+            var i1 = new Vector3(MathF.Cos(a1) * inner, 0, MathF.Sin(a1) * inner);
+            var o0 = new Vector3(MathF.Cos(a0) * outer, 0, MathF.Sin(a0) * outer);
+            var o1 = new Vector3(MathF.Cos(a1) * outer, 0, MathF.Sin(a1) * outer);
+            b.AddQuad(i0, i1, o1, o0, MachineYellow);
+        }
     }
 
     private static void OutlineMesh(MeshBuilder b)
