@@ -153,6 +153,9 @@ public sealed class KeyBindings : Component
             .Append("  drive: accelerate, reverse, steer (pad: ")
             .Append(Pads(GameAction.Accelerate, GameAction.Reverse, GameAction.SteerLeft, GameAction.SteerRight)).AppendLine(")");
         Line(sb, ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.ResetVehicle)), ControlBindings.PadOf(GameAction.ResetVehicle), ControlBindings.Describe(GameAction.ResetVehicle));
+        // The window's own keys, on one line: they work on every screen.
+        sb.Append(ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.Screenshot))).Append("  screenshot, ")
+            .Append(ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.FrameReadout))).Append("  frame readout, F11  full screen").AppendLine();
         foreach (var b in buttons)
         {
             if (b.PadOnly) continue;
