@@ -135,7 +135,7 @@ public sealed class KeysShownTests
         help.Toggle();
         Assert.Contains("U Down", help.text!.Value, StringComparison.Ordinal);
         Assert.Contains("F8  screenshot", help.text.Value, StringComparison.Ordinal);
-        Assert.Contains("T  tutorial", help.text.Value, StringComparison.Ordinal);
+        Assert.Contains("F3  frame readout, F11  full screen, T  tutorial", help.text.Value, StringComparison.Ordinal);
         help.Toggle();
 
         var tutorial = Find<TutorialScript>();
