@@ -7,7 +7,7 @@ using DigSite.Platform.Storage;
 
 namespace DigSite.Content.Tests;
 
-/// <summary>The digging aids in a real dig level: the scoop fills the bucket over time and the gauge follows it.</summary>
+/// <summary>The digging aids in a real dig level: the scoop fills the bucket over time and the gauge follows it; the swing arc follows the load.</summary>
 public sealed class DiggingAidsTests
 {
     private const float Frame = 1f / 60f;
@@ -25,8 +25,7 @@ public sealed class DiggingAidsTests
         return found[0];
     }
 
-    [Fact]
-    public void The_bucket_takes_its_load_over_a_scoop_and_the_gauge_shows_it()
+    private static void DiggingInCity3()
     {
         ProcessState.ResetForTests();
         // The joints' tutorial has been seen, so it does not hold the game on the first dig.
@@ -37,6 +36,47 @@ public sealed class DiggingAidsTests
         Seconds(4f);
         Gameplay_Script_Handler.gph.Ok_dailoug_pressed();
         Seconds(3f);
+    }
+
+    [Fact]
+    public void A_loaded_bucket_draws_its_swing_arc_over_the_bed_until_the_switch_hides_it()
+    {
+        DiggingInCity3();
+        var arc = Find<SwingArc>();
+        Assert.True(Platform.Storage.Settings.SwingArc, "the arc is on by default");
+        Assert.False(arc.arc.ActiveSelf, "an empty bucket draws no arc");
+
+        arc.sand.SetActive(true);
+        Seconds(0.1f);
+        Assert.True(arc.arc.ActiveSelf);
+        // The arc's middle lies toward the bed, as far from the swing axis as the bucket, at the top of the bed's sides.
+        var axis = arc.house.Position;
+        var flat = arc.bucket.Position - axis;
+        Assert.Equal(MathF.Sqrt(flat.X * flat.X + flat.Z * flat.Z), arc.Radius, 3);
+        var middle = arc.arc.Transform.TransformPoint(System.Numerics.Vector3.UnitX);
+        var bed = arc.bed.TransformPoint(arc.BedCentre);
+        Assert.Equal(bed.Y, middle.Y, 3);
+        var toMiddle = System.Numerics.Vector2.Normalize(new(middle.X - axis.X, middle.Z - axis.Z));
+        var toBed = System.Numerics.Vector2.Normalize(new(bed.X - axis.X, bed.Z - axis.Z));
+        Assert.True(System.Numerics.Vector2.Dot(toMiddle, toBed) > 0.999f, "the arc is turned to the bed");
+
+        // Switched off in Settings it goes at once, even with sand in the bucket, and comes back when switched on.
+        Platform.Storage.Settings.SwingArc = false;
+        Seconds(0.1f);
+        Assert.False(arc.arc.ActiveSelf);
+        Platform.Storage.Settings.SwingArc = true;
+        Seconds(0.1f);
+        Assert.True(arc.arc.ActiveSelf);
+
+        arc.sand.SetActive(false);
+        Seconds(0.1f);
+        Assert.False(arc.arc.ActiveSelf, "the arc goes with the load");
+    }
+
+    [Fact]
+    public void The_bucket_takes_its_load_over_a_scoop_and_the_gauge_shows_it()
+    {
+        DiggingInCity3();
         var scoop = Find<BucketScoop>();
         var gauge = Find<BucketFillGauge>();
         Assert.True(gauge.gauge.ActiveInHierarchy, "the gauge shows with the loading panel");

@@ -1,8 +1,14 @@
+using DigSite.Content.Gameplay;
+using DigSite.Content.Hud;
+using DigSite.Game.Cutscenes;
+using DigSite.Game.Options;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Host;
+using DigSite.Platform.Input;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Storage;
 using DigSite.Platform.Timing;
 using DigSite.Platform.UI;
 
@@ -82,5 +88,66 @@ public sealed class GameplayScreenTests
 
         gph.level_fail_dailoug(FailReasons.FellOff);
         Assert.Equal(FailReasons.EmptyTank, gph.failReasonText.Value);
+    }
+}
+
+/// <summary>The help and the tutorial of a real dig level name the keys as the player has bound them.</summary>
+public sealed class KeysShownTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static void Seconds(float s)
+    {
+        for (var t = 0f; t < s; t += Frame) GameLoop.Frame(Frame);
+    }
+
+    private static T Find<T>() where T : Component
+    {
+        var found = new List<T>();
+        foreach (var root in SceneManager.ActiveScene!.Objects)
+            if (root.Transform.Parent is null) root.GetComponentsInChildren(found, includeInactive: true);
+        return found[0];
+    }
+
+    private static void Tap(Key key)
+    {
+        InputState.SetKey(key, true);
+        GameLoop.Frame(Frame);
+        InputState.SetKey(key, false);
+        GameLoop.Frame(Frame);
+    }
+
+    [Fact]
+    public void A_rebound_key_shows_in_the_help_and_on_the_tutorial_pages_and_the_tutorial_key_opens_them()
+    {
+        ProcessState.ResetForTests();
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
+        ControlBindings.RebindKey(GameAction.BoomUp, Key.U);
+        ControlBindings.RebindKey(GameAction.Screenshot, Key.F8);
+        GameScenes.Register();
+        LevelSelection.Choose(GameMode.City, 3);
+        SceneManager.LoadNow(SceneNames.Level1);
+        Seconds(4f);
+        Gameplay_Script_Handler.gph.Ok_dailoug_pressed();
+        Seconds(3f);
+
+        var help = Find<HelpOverlay>();
+        help.Toggle();
+        Assert.Contains("U Down", help.text!.Value, StringComparison.Ordinal);
+        Assert.Contains("F8  screenshot", help.text.Value, StringComparison.Ordinal);
+        Assert.Contains("F3  frame readout, F11  full screen, T  tutorial", help.text.Value, StringComparison.Ordinal);
+        help.Toggle();
+
+        var tutorial = Find<TutorialScript>();
+        Assert.False(tutorial.IsOpen, "a player who has closed the tutorial digs without it");
+        Tap(Key.T);
+        Assert.True(tutorial.IsOpen);
+        var keys = tutorial.tutorial.GetComponent<TutorialKeys>()!;
+        Assert.StartsWith("Keys: U and Down move the boom", keys.texts[0].Value, StringComparison.Ordinal);
+
+        // A rebind while the tutorial shows rewrites its pages at once.
+        ControlBindings.RebindKey(GameAction.SwingLeft, Key.G);
+        GameLoop.Frame(Frame);
+        Assert.StartsWith("Keys: G swings left", keys.texts[1].Value, StringComparison.Ordinal);
     }
 }

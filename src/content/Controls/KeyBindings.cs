@@ -153,9 +153,13 @@ public sealed class KeyBindings : Component
             .Append("  drive: accelerate, reverse, steer (pad: ")
             .Append(Pads(GameAction.Accelerate, GameAction.Reverse, GameAction.SteerLeft, GameAction.SteerRight)).AppendLine(")");
         Line(sb, ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.ResetVehicle)), ControlBindings.PadOf(GameAction.ResetVehicle), ControlBindings.Describe(GameAction.ResetVehicle));
+        // The window's own keys and the tutorial's share one line, so the longest list still fits the help.
+        sb.Append(ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.Screenshot))).Append("  screenshot, ")
+            .Append(ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.FrameReadout))).Append("  frame readout, F11  full screen, ")
+            .Append(ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.Tutorial))).Append("  ").AppendLine(ControlBindings.Describe(GameAction.Tutorial));
         foreach (var b in buttons)
         {
-            if (b.PadOnly) continue;
+            if (b.PadOnly || b.Action == GameAction.Tutorial) continue;
             Line(sb, ControlBindings.KeyName(b.Key), b.Action is { } a ? ControlBindings.PadOf(a) : PadInput.None, b.Description);
         }
         foreach (var s in sticks)

@@ -37,6 +37,13 @@ internal static class KeysAndHelp
                 foreach (var c in b.OnClick) if (c.Operation == operation) return b;
             return null;
         }
+        Button[] All(SceneObject root, string operation)
+        {
+            var list = new List<Button>();
+            root.GetComponentsInChildren(list, includeInactive: true);
+            list.RemoveAll(b => !b.OnClick.Exists(c => c.Operation == operation));
+            return [.. list];
+        }
         var canvas = hud.Canvas;
         var resume = Find(canvas, "resume_game_play")!;
         keys.Bind(GameAction.Handbrake, hud.DriveButtons["Brake"])
@@ -55,6 +62,7 @@ internal static class KeysAndHelp
             .Bind(GameAction.Restart, Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(GameAction.Help, hud.HelpButton, close)
             .Bind(GameAction.DigSwitch, Find(canvas, "changeEscavatorControls")!)
+            .Bind(GameAction.Tutorial, All(canvas, "StartTutorial"))
             .BindStick(stickHelp.Swing, () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, GameAction.SwingLeft, GameAction.SwingRight, null, null)
             .BindStick(stickHelp.Bucket, () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, null, null, GameAction.BucketCurl, GameAction.BucketTip)
             .BindStick(stickHelp.Boom, () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, GameAction.ArmIn, GameAction.ArmOut, GameAction.BoomUp, GameAction.BoomDown);

@@ -292,9 +292,9 @@ public static class GameplayHud
         h.ContractImage = UiKit.Panel("Contract Image", c, UiKit.Center, Vector2.Zero, new Vector2(520, 360), Palette.PanelSolid, active: false);
 
         // Tall enough for every key of the busiest level, the painting one.
-        var (help, helpPanel, _) = UiKit.Dialog("Help Overlay", c, "Controls", new Vector2(800, 670));
+        var (help, helpPanel, _) = UiKit.Dialog("Help Overlay", c, "Controls", new Vector2(1000, 690));
         h.HelpOverlay = help;
-        h.HelpText = UiKit.Label("Help Text", helpPanel.Transform, "", FontSize.Small, UiKit.Center, new Vector2(0, 8), new Vector2(740, 480), TextAlign.Left);
+        h.HelpText = UiKit.Label("Help Text", helpPanel.Transform, "", FontSize.Small, UiKit.Center, new Vector2(0, 4), new Vector2(940, 520), TextAlign.Left);
     }
 
 }

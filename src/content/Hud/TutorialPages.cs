@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigSite.Content.Ui;
 using DigSite.Game.Cutscenes;
+using DigSite.Game.Options;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
@@ -14,21 +15,23 @@ namespace DigSite.Content.Hud;
 /// </summary>
 public static class TutorialPages
 {
-    public sealed record Page(string Name, string Title, string Picture, string Highlight, string Text, string Keys, Vector2 Stick, string Next);
+    /// <summary>A page; its keys line is written from the bindings, so a rebound key reads as it is bound.</summary>
+    public sealed record Page(string Name, string Title, string Picture, string Highlight, string Text, Func<string> Keys, Vector2 Stick, string Next);
 
     public static readonly Page Arm = new("Arm Page", "The arm", "excavator_side", "excavator_side_arm",
         "The boom and the arm are worked with the stick at the bottom middle of the screen. Push it up to raise the boom and down to lower it; push it right to reach the arm out and left to pull it in.",
-        "Keys: the Up and Down arrows move the boom, Left and Right the arm. Gamepad: the right stick.",
+        () => $"Keys: {Key(GameAction.BoomUp)} and {Key(GameAction.BoomDown)} move the boom, {Key(GameAction.ArmOut)} and {Key(GameAction.ArmIn)} reach the arm out and in. "
+            + $"Gamepad: {Pad(GameAction.BoomUp)} and {Pad(GameAction.BoomDown)}, {Pad(GameAction.ArmOut)} and {Pad(GameAction.ArmIn)}.",
         StickAt.Middle, nameof(TutorialScript.BodyTutorial));
 
     public static readonly Page Body = new("Body Page", "The body", "excavator_top", "excavator_top_body",
         "The body turns on its tracks with the stick at the bottom left of the screen. Push it left or right to swing the boom from the pile to the truck and back.",
-        "Keys: J swings left, L swings right. Gamepad: the left stick, left and right.",
+        () => $"Keys: {Key(GameAction.SwingLeft)} swings left, {Key(GameAction.SwingRight)} swings right. Gamepad: {Pad(GameAction.SwingLeft)} and {Pad(GameAction.SwingRight)}.",
         StickAt.Left, nameof(TutorialScript.HandTutorial));
 
     public static readonly Page Bucket = new("Bucket Page", "The bucket", "excavator_side", "excavator_side_bucket",
         "The bucket is worked with the stick at the bottom right of the screen. Push it up to curl the bucket and scoop the sand, down to tip it and pour the sand into the truck.",
-        "Keys: I curls, K tips. Gamepad: the left stick, up and down.",
+        () => $"Keys: {Key(GameAction.BucketCurl)} curls, {Key(GameAction.BucketTip)} tips. Gamepad: {Pad(GameAction.BucketCurl)} and {Pad(GameAction.BucketTip)}.",
         StickAt.Right, nameof(TutorialScript.CloseTutorial));
 
     /// <summary>Where the three sticks stand in the little picture of the screen (its width 1, height 0.56).</summary>
@@ -55,9 +58,10 @@ public static class TutorialPages
         var tutorial = hud.Canvas.AddComponent(new TutorialScript { tutorial = root });
         // The cross comes first, so the keys that look for a close button find the one every page shows.
         UiKit.IconButton("Close Cross", panel.Transform, UiKit.TopRight, new Vector2(-18, -18), 56, "close").OnClick(tutorial, nameof(TutorialScript.CloseTutorial));
-        tutorial.arm = BuildPage(panel.Transform, Arm, tutorial, 1);
-        tutorial.body = BuildPage(panel.Transform, Body, tutorial, 2);
-        tutorial.hand = BuildPage(panel.Transform, Bucket, tutorial, 3);
+        var keys = root.AddComponent(new TutorialKeys { captions = [Arm.Keys, Body.Keys, Bucket.Keys] });
+        tutorial.arm = BuildPage(panel.Transform, Arm, tutorial, 1, keys);
+        tutorial.body = BuildPage(panel.Transform, Body, tutorial, 2, keys);
+        tutorial.hand = BuildPage(panel.Transform, Bucket, tutorial, 3, keys);
 
         foreach (var digging in new[] { hud.ExDumControls, hud.ExcavatorEscavateControls })
             UiKit.Button("Tutorial Button", digging.Transform, UiKit.TopLeft, new Vector2(24, -104), new Vector2(180, 60), "excavator", "Joints")
@@ -65,7 +69,11 @@ public static class TutorialPages
         return tutorial;
     }
 
-    private static SceneObject BuildPage(Transform panel, Page page, TutorialScript tutorial, int number)
+    private static string Key(GameAction a) => ControlBindings.KeyName(ControlBindings.KeyOf(a)) is { Length: > 0 } k ? k : "(no key)";
+
+    private static string Pad(GameAction a) => SettingsScreen.PadName(ControlBindings.PadOf(a));
+
+    private static SceneObject BuildPage(Transform panel, Page page, TutorialScript tutorial, int number, TutorialKeys keys)
     {
         var o = UiKit.Stretch(page.Name, panel, 0f, active: false);
         var t = o.Transform;
@@ -78,7 +86,7 @@ public static class TutorialPages
         UiKit.Stretch("Joint", picture.Transform).AddComponent(new Image { Sprite = new Sprite(page.Highlight), Color = Palette.Accent, RaycastTarget = false });
 
         UiKit.Label("What It Does", t, page.Text, FontSize.Body, UiKit.TopLeft, new Vector2(370, -116), new Vector2(PanelSize.X - 410, 170), TextAlign.Left);
-        UiKit.Label("Keys", t, page.Keys, FontSize.Small, UiKit.TopLeft, new Vector2(370, -292), new Vector2(PanelSize.X - 410, 56), TextAlign.Left, Palette.Accent);
+        keys.texts = [.. keys.texts, UiKit.Label("Keys", t, page.Keys(), FontSize.Small, UiKit.TopLeft, new Vector2(370, -292), new Vector2(PanelSize.X - 410, 56), TextAlign.Left, Palette.Accent)];
         Screen(t, page.Stick);
 
         var last = page.Next == nameof(TutorialScript.CloseTutorial);

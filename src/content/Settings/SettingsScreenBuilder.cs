@@ -19,6 +19,9 @@ public static class SettingsScreenBuilder
     public const int SortOrder = 40;
 
     private static readonly Vector2 PanelSize = new(1080, 610);
+
+    /// <summary>The panel sits high, so the menu's banner along the bottom of the window never covers its last row.</summary>
+    private static readonly Vector2 PanelLift = new(0, 45);
     private const float RowHeight = 48f;
     private const float FirstRowY = -100f;
     private const float LabelX = 60f;
@@ -36,7 +39,7 @@ public static class SettingsScreenBuilder
         ],
         [
             GameAction.SwingLeft, GameAction.SwingRight, GameAction.BucketCurl, GameAction.BucketTip, GameAction.BoomUp,
-            GameAction.BoomDown, GameAction.ArmOut, GameAction.ArmIn, GameAction.DigSwitch, GameAction.Map,
+            GameAction.BoomDown, GameAction.ArmOut, GameAction.ArmIn, GameAction.DigSwitch,
             GameAction.Screenshot, GameAction.FrameReadout, GameAction.Tutorial,
         ],
         [
@@ -51,7 +54,7 @@ public static class SettingsScreenBuilder
         // The screen is worked by the arrows and Enter (and the pad's d-pad and A) like the menu.
         canvasObject.GetComponent<Canvas>()!.KeyboardNavigation = true;
         var root = UiKit.Veil("Settings Screen", canvasObject.Transform, active: false);
-        var panel = UiKit.Panel("Panel", root.Transform, UiKit.Center, Vector2.Zero, PanelSize, Palette.PanelSolid);
+        var panel = UiKit.Panel("Panel", root.Transform, UiKit.Center, PanelLift, PanelSize, Palette.PanelSolid);
         var strip = UiKit.Rect("Accent", panel.Transform, UiKit.TopCenter, Vector2.Zero, new Vector2(PanelSize.X, 8f));
         strip.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 4f, RaycastTarget = false });
         UiMotion.DialogIn(panel, root);
@@ -67,8 +70,12 @@ public static class SettingsScreenBuilder
         string[] tabNames = ["Sound & picture", "Driving keys", "Excavator keys", "Painting keys", "Aids & play"];
         var tabs = new Button[tabNames.Length];
         for (var i = 0; i < tabNames.Length; i++)
+        {
             tabs[i] = UiKit.Button("Tab " + i, p, UiKit.TopLeft, new Vector2(20 + i * 192, -20), new Vector2(184, 56), null, tabNames[i])
                 .OnClick(s, nameof(SettingsScreen.ShowPage), i);
+            // The smaller size keeps every tab's name on one line inside its tab.
+            tabs[i].Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Size = FontSize.Small;
+        }
         s.tabs = tabs;
         UiKit.IconButton("Close Button", p, UiKit.TopRight, new Vector2(-20, -20), 64, "close").OnClick(s, nameof(SettingsScreen.Close));
 
@@ -128,10 +135,11 @@ public static class SettingsScreenBuilder
             var x = 40f + column * columnWidth;
             var y = -104f - (i % 7) * rowHeight;
             UiKit.Label("Action " + action, page, ControlBindings.Describe(action), FontSize.Small, UiKit.TopLeft, new Vector2(x, y), new Vector2(200, 42), TextAlign.Left);
-            var key = UiKit.Button("Key " + action, page, UiKit.TopLeft, new Vector2(x + 206, y), new Vector2(110, 42), null, "")
+            // Wide enough for the longest key name (Backspace) inside the button.
+            var key = UiKit.Button("Key " + action, page, UiKit.TopLeft, new Vector2(x + 206, y), new Vector2(130, 42), null, "")
                 .OnClick(s, nameof(SettingsScreen.RebindKey), (int)action);
             keyTexts[(int)action] = key.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
-            var pad = UiKit.Button("Pad " + action, page, UiKit.TopLeft, new Vector2(x + 324, y), new Vector2(150, 42), null, "")
+            var pad = UiKit.Button("Pad " + action, page, UiKit.TopLeft, new Vector2(x + 344, y), new Vector2(150, 42), null, "")
                 .OnClick(s, nameof(SettingsScreen.RebindPad), (int)action);
             padTexts[(int)action] = pad.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!;
         }

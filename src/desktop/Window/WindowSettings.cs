@@ -75,7 +75,10 @@ internal sealed class WindowSettings(bool fixedStep)
         var monitor = Raylib.GetCurrentMonitor();
         var width = Math.Min(appliedWidth, Raylib.GetMonitorWidth(monitor));
         var height = Math.Min(appliedHeight, Raylib.GetMonitorHeight(monitor));
-        if (width > 0 && height > 0 && (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight())) Raylib.SetWindowSize(width, height);
+        if (width <= 0 || height <= 0 || (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight())) return;
+        Raylib.SetWindowSize(width, height);
+        // A window grown in place would run off the bottom right of the screen; it is centred again instead.
+        Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
     }
 
     private static string NewScreenshotPath()

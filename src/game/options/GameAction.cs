@@ -26,7 +26,6 @@ public enum GameAction
     ArmIn,
     DigSwitch,
     Help,
-    Map,
     Screenshot,
     FrameReadout,
     Tutorial,

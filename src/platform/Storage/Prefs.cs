@@ -208,9 +208,7 @@ public static class Prefs
     /// <summary>Keeps the file as read under a name no earlier copy has; returns that name, or null when it cannot.</summary>
     private static string? SetAside(bool move)
     {
-        var stamp = filePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = stamp;
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        var aside = DamagedCopy.FreeName(filePath!);
         try
         {
             if (move) File.Move(filePath!, aside, overwrite: false);

@@ -83,9 +83,17 @@ public static class Settings
         }
         var broken = Read(text);
         if (broken.Count == 0) return;
-        // The damaged file stays beside the new one, so nothing the player set is lost for good.
-        try { File.Copy(filePath, filePath + ".damaged", overwrite: true); } catch (IOException) { }
-        Log.Error($"Settings: {filePath} had entries that could not be used ({string.Join(", ", broken)}); those are back to their defaults, the rest is kept.");
+        // The damaged file stays beside the new one under a name of its own, so neither it nor an earlier
+        // damaged copy is lost.
+        var aside = DamagedCopy.FreeName(filePath);
+        string kept;
+        try
+        {
+            File.Copy(filePath, aside, overwrite: false);
+            kept = "kept as " + Path.GetFileName(aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = "no copy could be kept (" + e.Message + ")"; }
+        Log.Error($"Settings: {filePath} had entries that could not be used ({string.Join(", ", broken)}); those are back to their defaults, the rest is kept; the file as it was is {kept}.");
         Save();
     }
 

@@ -9,6 +9,9 @@ public sealed class SettingsTests : IDisposable
 
     private string FilePath => Path.Combine(dir, Settings.FileName);
 
+    /// <summary>What the copies of damaged files kept beside the settings hold, in no particular order.</summary>
+    private string[] KeptCopies() => Directory.GetFiles(dir, Settings.FileName + ".damaged*").Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
+
     public void Dispose()
     {
         Log.Capture = null;
@@ -57,7 +60,8 @@ public sealed class SettingsTests : IDisposable
         Assert.False(Settings.Keys.ContainsKey("Help"));
         var line = Assert.Single(Log.Capture, l => l.StartsWith("Settings:", StringComparison.Ordinal));
         Assert.Contains("musicVolume, quality, relaxedMode, keys.Help", line, StringComparison.Ordinal);
-        Assert.Equal(damaged, File.ReadAllText(FilePath + ".damaged"));
+        Assert.Equal([damaged], KeptCopies());
+        Assert.Contains(Settings.FileName + ".damaged-", line, StringComparison.Ordinal);
 
         // The file is rewritten with the good entries, so the next start is quiet.
         Log.Capture = [];
@@ -77,6 +81,22 @@ public sealed class SettingsTests : IDisposable
         Settings.Open(dir);
         Assert.Equal(1f, Settings.MasterVolume);
         Assert.Single(Log.Capture, l => l.StartsWith("Settings:", StringComparison.Ordinal));
-        Assert.Equal(damaged, File.ReadAllText(FilePath + ".damaged"));
+        Assert.Equal([damaged], KeptCopies());
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first_never_over_it()
+    {
+        Directory.CreateDirectory(dir);
+        // An earlier copy under the name the next one would take at this very second.
+        var earlier = DamagedCopy.FreeName(FilePath);
+        File.WriteAllText(earlier, "the first damaged file");
+        File.WriteAllText(FilePath, "{ \"masterVolume\": 9 }");
+        Settings.Open(dir);
+        File.WriteAllText(FilePath, "{ not json");
+        Settings.Open(dir);
+
+        Assert.Equal(["the first damaged file", "{ \"masterVolume\": 9 }", "{ not json"], KeptCopies());
+        Assert.Equal("the first damaged file", File.ReadAllText(earlier));
     }
 }

@@ -12,11 +12,11 @@ using static DigSite.Content.World.WorldPalette;
 namespace DigSite.Content.Gameplay.Digging;
 
 /// <summary>What the digging aids of one level are, so that a setting can switch each on or off.</summary>
-public sealed record DiggingAidSet(BucketScoop Scoop, BucketFillGauge FillGauge, BucketMarker Marker, BedOutline Outline, SandStream Stream, DustPuffs Dust);
+public sealed record DiggingAidSet(BucketScoop Scoop, BucketFillGauge FillGauge, BucketMarker Marker, BedOutline Outline, SwingArc Arc, SandStream Stream, DustPuffs Dust);
 
 /// <summary>
 /// Builds what makes digging readable for the level's digger: the scoop that fills the bucket, the fill
-/// gauge, the ring under the bucket, the outline of the bed, the falling grains and the dust.
+/// gauge, the ring under the bucket, the outline of the bed, the bucket's swing arc over it, the falling grains and the dust.
 /// </summary>
 public static class DiggingAids
 {
@@ -41,6 +41,10 @@ public static class DiggingAids
         var frame = new SceneObject("Bed Outline", truck.BedHinge, active: false);
         frame.AddComponent(new MeshRenderer { Mesh = SharedMeshes.Get("Bed Outline Frame", OutlineMesh), Material = m.Marker });
         var outline = holder.AddComponent(new BedOutline { bucket = digger.Bucket, bed = truck.BedHinge, outline = frame, live = live });
+
+        var band = new SceneObject("Swing Arc", null, active: false);
+        band.AddComponent(new MeshRenderer { Mesh = SharedMeshes.Get("Swing Arc Band", ArcMesh), Material = m.Marker });
+        var arc = holder.AddComponent(new SwingArc { bucket = digger.Bucket, house = digger.ExcavatorBody, bed = truck.BedHinge, sand = digger.BucketSand, arc = band, live = live });
 
         var puffs = new SceneObject[DustPool];
         var dustMesh = SharedMeshes.Get("Digging Dust Puff", DustMesh);
@@ -77,18 +81,18 @@ public static class DiggingAids
             dust = dust,
         });
         holder.AddComponent(new DigDust { scoop = scoop, dust = dust, bucket = digger.Bucket });
-        holder.AddComponent(new AidSwitches { fill = fill, marker = marker, outline = outline });
-        return new DiggingAidSet(scoop, fill, marker, outline, stream, dust);
+        holder.AddComponent(new AidSwitches { fill = fill, marker = marker, outline = outline, arc = arc });
+        return new DiggingAidSet(scoop, fill, marker, outline, arc, stream, dust);
     }
 
     private static (SceneObject Gauge, Image Bar) Gauge(GameplayHudRefs hud)
     {
-        // Under the fuel gauge at the top left, clear of the sticks and the drive buttons.
-        var gauge = UiKit.Panel("Bucket Fill Gauge", hud.Canvas.Transform, UiKit.TopLeft, new Vector2(24, -100), new Vector2(300, 52), active: false);
+        // Under the fuel gauge, beside the digging panels' Joints button (not over it), clear of the sticks and the drive buttons.
+        var gauge = UiKit.Panel("Bucket Fill Gauge", hud.Canvas.Transform, UiKit.TopLeft, new Vector2(216, -104), new Vector2(280, 60), active: false);
         UiKit.Label("Bucket Fill Label", gauge.Transform, "Bucket", FontSize.Small, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(80, 28), TextAlign.Left);
-        var back = UiKit.Rect("Bucket Fill Back", gauge.Transform, new Vector2(0, 0.5f), new Vector2(96, -7), new Vector2(188, 14));
+        var back = UiKit.Rect("Bucket Fill Back", gauge.Transform, new Vector2(0, 0.5f), new Vector2(96, -7), new Vector2(168, 14));
         back.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 7, RaycastTarget = false });
-        var front = UiKit.Rect("Bucket Fill Bar", gauge.Transform, new Vector2(0, 0.5f), new Vector2(96, -7), new Vector2(188, 14));
+        var front = UiKit.Rect("Bucket Fill Bar", gauge.Transform, new Vector2(0, 0.5f), new Vector2(96, -7), new Vector2(168, 14));
         var bar = front.AddComponent(new Image { Color = Sand, CornerRadius = 7, Filled = true, FillMethod = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
         return (gauge, bar);
     }
@@ -108,6 +112,24 @@ public static class DiggingAids
             b.AddQuad(i0, i1, o1, o0, MachineYellow);
         }
         b.AddFlatRect(MeshBuilder.At(0, 0, 0), 0.12f, 0.12f, MachineYellow);
+    }
+
+    /// <summary>A band of unit radius round the origin, centred on +X; the swing arc scales it to the bucket's radius.</summary>
+    private static void ArcMesh(MeshBuilder b)
+    {
+        const int segments = 24;
+        const float inner = 1f - SwingArc.BandShare / 2, outer = 1f + SwingArc.BandShare / 2;
+        var half = SwingArc.HalfSpanDegrees * MathF.PI / 180f;
+        for (var k = 0; k < segments; k++)
+        {
+            var a0 = -half + k * 2 * half / segments;
+            var a1 = -half + (k + 1) * 2 * half / segments;
+            var i0 = new Vector3(MathF.Cos(a0) * inner, 0, MathF.Sin(a0) * inner);
+            var i1 = new Vector3(MathF.Cos(a1) * inner, 0, MathF.Sin(a1) * inner);
+            var o0 = new Vector3(MathF.Cos(a0) * outer, 0, MathF.Sin(a0) * outer);
+            var o1 = new Vector3(MathF.Cos(a1) * outer, 0, MathF.Sin(a1) * outer);
+            b.AddQuad(i0, i1, o1, o0, MachineYellow);
+        }
     }
 
     private static void OutlineMesh(MeshBuilder b)
