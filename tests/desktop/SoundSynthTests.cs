@@ -4,7 +4,8 @@ namespace DigSite.Desktop.Tests;
 
 public sealed class SoundSynthTests
 {
-    private static readonly string[] ClipNames = ["click", "engine", "hydraulic", "checkpoint", "level_complete", "level_fail", "skid", "sand_pour"];
+    private static readonly string[] ClipNames = ["click", "engine", "hydraulic", "checkpoint", "level_complete", "level_fail", "skid", "sand_pour",
+        "impact", "reverse_beep", "air_brake", "track_clank", "ambience_city", "ambience_wind", "ambience_night", "menu_tune"];
 
     [Fact]
     public void Every_clip_the_game_names_is_made_within_full_scale()
@@ -15,6 +16,7 @@ public sealed class SoundSynthTests
         Assert.All(sounds, s =>
         {
             Assert.True(s.Samples.Length > SoundSynth.SampleRate / 50, s.Name);
+            Assert.All(s.Samples, v => Assert.True(float.IsFinite(v), s.Name));
             Assert.True(s.Samples.Max(MathF.Abs) <= 1f, s.Name);
             Assert.True(s.Samples.Max(MathF.Abs) > 0.5f, s.Name);
         });
@@ -25,6 +27,12 @@ public sealed class SoundSynthTests
     [InlineData("hydraulic")]
     [InlineData("skid")]
     [InlineData("sand_pour")]
+    [InlineData("reverse_beep")]
+    [InlineData("track_clank")]
+    [InlineData("ambience_city")]
+    [InlineData("ambience_wind")]
+    [InlineData("ambience_night")]
+    [InlineData("menu_tune")]
     public void Loops_join_without_a_click(string name)
     {
         var s = SoundCatalog.Generate().Single(c => c.Name == name).Samples;

@@ -17,6 +17,9 @@ public sealed class GameplaySounds
     public AudioSource SandDumping;
     public SceneObject EngineObject;
 
+    /// <summary>The object every gameplay sound hangs under.</summary>
+    public SceneObject Root;
+
     public static GameplaySounds Build(Gameplay_Script_Handler gph)
     {
         var root = new SceneObject("Sounds");
@@ -27,6 +30,7 @@ public sealed class GameplaySounds
         }
         var s = new GameplaySounds
         {
+            Root = root,
             Button = Sound(Gameplay_Script_Handler.ButtonSoundObject, "click"),
             Complete = Sound(Gameplay_Script_Handler.LevelCompleteSoundObject, "level_complete", music: true),
             Fail = Sound(Gameplay_Script_Handler.LevelFailSoundObject, "level_fail", music: true),

@@ -64,6 +64,8 @@ public static class Level1Scene
         VehicleKitSetup.Attach(world.Roller, MachineTunings.Roller);
         VehicleKitSetup.Attach(world.Painter, MachineTunings.Painter);
         VehicleKitSetup.Attach(world.Bus, MachineTunings.Bus);
+        MachineSounds.Build(sounds, gph, world);
+        if (level is not null) LevelAmbience.Build(sounds.Root.Transform, level.Mode, level.IsNight);
 
         var truckBed = DumpBedAnimation.AttachBed(world.DumpTruck);
         DumpBedAnimation.AttachPour(world.DumpTruck);

@@ -24,6 +24,11 @@ public static class MainMenuScene
     /// <summary>The object whose audio source button handlers look up by name for their click.</summary>
     public const string ButtonSoundName = "Button Sound";
 
+    public const string TuneName = "Menu Tune";
+
+    /// <summary>The menu's tune plays softly, on the music volume.</summary>
+    public const float TuneVolume = 0.4f;
+
     public const string ReminderText = "Your dig site is waiting. Come back and finish the job!";
     public const int ReminderHours = 24;
 
@@ -33,6 +38,7 @@ public static class MainMenuScene
     public static void Build(Scene scene, GameLevels levels)
     {
         var sound = new SceneObject(ButtonSoundName).AddComponent(new AudioSource { Clip = new AudioClip(ClickClip) });
+        new SceneObject(TuneName).AddComponent(new AudioSource { Clip = new AudioClip("menu_tune"), Loop = true, Music = true, PlayOnAwake = true, Volume = TuneVolume });
         // Fields first, component last: the controller's wake-up reads them.
         var controllerObject = new SceneObject(ControllerName);
         var links = LinkFile.Current;

@@ -43,6 +43,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             voice = new Voice(clip, source.Loop);
             voices[source] = voice;
         }
+        // Levels first, so that not even the first samples of a new voice are heard at the wrong volume;
+        // the hold for the pause once more after the start, as only a started voice can be held.
+        Refresh(source);
         voice.Start();
         Refresh(source);
     }
@@ -55,7 +58,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Refresh(AudioSource source)
     {
         if (!voices.TryGetValue(source, out var voice)) return;
-        voice.Apply(source.Mute ? 0f : source.Volume * AudioSystem.GainOf(source), source.Pitch, hold: AudioSystem.Paused || !source.IsActiveAndEnabled);
+        var hold = AudioSystem.Paused || !source.IsActiveAndEnabled;
+        // Silent as well as held: a voice the pause catches as it starts must not leak a click.
+        voice.Apply(source.Mute || hold ? 0f : source.Volume * AudioSystem.GainOf(source), source.Pitch, hold);
     }
 
     public bool IsPlaying(AudioSource source) => voices.TryGetValue(source, out var voice) && voice.IsPlaying;

@@ -13,6 +13,14 @@ public static class SoundCatalog
         new("level_fail", SoundSynth.LevelFail()),
         new("skid", SoundSynth.Skid()),
         new("sand_pour", SoundSynth.SandPour()),
+        new("impact", SoundSynth.Impact()),
+        new("reverse_beep", SoundSynth.ReverseBeep()),
+        new("air_brake", SoundSynth.AirBrake()),
+        new("track_clank", SoundSynth.TrackClank()),
+        new("ambience_city", SoundSynth.CityAmbience()),
+        new("ambience_wind", SoundSynth.WindAmbience()),
+        new("ambience_night", SoundSynth.NightAmbience()),
+        new("menu_tune", SoundSynth.MenuTune()),
     ];
 
     /// <summary>16-bit PCM of the samples (what the audio device plays).</summary>

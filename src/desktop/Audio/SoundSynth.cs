@@ -4,7 +4,7 @@ namespace DigSite.Desktop.Audio;
 /// The game's sounds, made from sine waves, filtered noise and envelopes: mono samples in −1..1
 /// at <see cref="SampleRate"/>. Loopable sounds are seamless (their ends are cross-faded).
 /// </summary>
-public static class SoundSynth
+public static partial class SoundSynth
 {
     public const int SampleRate = 44100;
 

@@ -29,10 +29,10 @@ public static class AudioSystem
     /// <summary>The player's overall volume, 0..1, over every source.</summary>
     public static float MasterVolume { get => master; set => SetVolume(ref master, value); }
 
-    /// <summary>The volume of sources marked as music (the jingles of a finished or failed run).</summary>
+    /// <summary>The volume of sources marked as music (the menu's tune, the jingles of a finished or failed run).</summary>
     public static float MusicVolume { get => music; set => SetVolume(ref music, value); }
 
-    /// <summary>The volume of every other source: engine, clicks, hydraulics, sand.</summary>
+    /// <summary>The volume of every other source: engine, machines, clicks, hydraulics, sand, the places' ambience.</summary>
     public static float EffectsVolume { get => effects; set => SetVolume(ref effects, value); }
 
     /// <summary>What a source's own volume is multiplied by before it is heard.</summary>

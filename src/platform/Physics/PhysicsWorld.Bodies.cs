@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
         if (disposed || rb.World is not null) return;
         var body = world.CreateRigidBody();
         body.Tag = rb;
+        rb.OnContactBegan ??= _ => rb.ContactBegan = true;
+        body.BeginCollide += rb.OnContactBegan;
         rb.World = this;
         rb.Body = body;
         var t = rb.Transform;
@@ -51,6 +53,7 @@ public sealed partial class PhysicsWorld
         rb.Attached.Clear();
         if (rb.Body is { } body)
         {
+            body.BeginCollide -= rb.OnContactBegan;
             if (rb.MotionType != MotionType.Static) rb.KeepVelocities(body.Velocity, body.AngularVelocity);
             if (!disposed) world.Remove(body);
         }

@@ -79,8 +79,10 @@ public sealed partial class PhysicsWorld : IDisposable
         EnsureStructure();
         PrepareBodies(dt);
         PlaceColliders();
+        NoteVelocitiesBeforeStep();
         world.Step(dt, false);
         StepCount++;
+        RecordImpacts();
         RecordPoses();
         triggers.Update(StepCount, colliders, world.DynamicTree);
     }

@@ -132,6 +132,15 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// How hard the body was knocked in the latest step in which it began touching another collider: the
+    /// change of its velocity over that step, m/s. Sounds read it together with <see cref="LastImpactStep"/>.
+    /// </summary>
+    public float LastImpactSpeed { get; internal set; }
+
+    /// <summary>The world's step count of that step; 0 while the body has begun no contact.</summary>
+    public int LastImpactStep { get; internal set; }
+
     /// <summary>Asleep: at rest and skipped by the solver until something touches or pushes it.</summary>
     public bool IsSleeping => Body is not null && motionType != MotionType.Static && !Body.IsActive;
 
@@ -184,6 +193,11 @@ public sealed class RigidBody : Component
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation;
     internal bool DrivenToTarget;
+
+    // Set by the physics between the start and the end of a step in which a new contact began.
+    internal Vector3 VelocityBeforeStep;
+    internal bool ContactBegan;
+    internal Action<Jitter2.Dynamics.Arbiter>? OnContactBegan;
 
     internal Vector3 HeldVelocity => heldVelocity;
     internal Vector3 HeldAngularVelocity => heldAngularVelocity;

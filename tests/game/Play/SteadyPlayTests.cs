@@ -1,4 +1,8 @@
+using DigSite.Content.Gameplay;
+using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
+using DigSite.Platform.Audio;
+using DigSite.Platform.Physics;
 
 namespace DigSite.Game.Tests.Play;
 
@@ -22,6 +26,25 @@ public sealed class SteadyPlayTests
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         w.Frames(200);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    // The real level's sounds at work: the engine at full revs, the reverse alarm and the ambience, with
+    // the truck held where it stands so that nothing but the sounds changes from frame to frame.
+    [Fact]
+    public void The_sounds_of_a_real_level_allocate_nothing_per_frame()
+    {
+        var level = RealLevel.Load(GameMode.City, 5);
+        level.StartPlaying();
+        level.Gph.currentControls!.GetComponent<RigidBody>()!.IsKinematic = true;
+        level.Gph.Reverse_down();
+        level.Seconds(1f);
+        Assert.True(RealLevel.Named(MachineSounds.ReverseObject).GetComponent<AudioSource>()!.WantsPlaying);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Frames(120);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
