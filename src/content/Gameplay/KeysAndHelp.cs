@@ -9,15 +9,7 @@ using DigSite.Platform.UI;
 
 namespace DigSite.Content.Gameplay;
 
-/// <summary>What the three sticks do, as the help overlay names them: the excavator's joints, or the crane.</summary>
-internal sealed record StickHelp(string Swing, string Bucket, string Boom)
-{
-    public static readonly StickHelp Excavator = new("swing the excavator", "bucket: curl / tip", "arm in / out, boom up / down");
-
-    public static readonly StickHelp Crane = new("slew the crane's jib", "hook up / down", "trolley out / in (up / down)");
-}
-
-/// <summary>The keyboard and gamepad of the gameplay screen and the help overlay that lists them (F1 or the "?" button).</summary>
+/// <summary>The keyboard and gamepad of the gameplay screen, the words around the sticks and the help overlay that lists them (F1 or the "?" button).</summary>
 internal static class KeysAndHelp
 {
     public static void Build(GameplayHudRefs hud, Level1Scene.Sticks sticks, SettingsScreen settings, StickHelp stickHelp)
@@ -55,9 +47,12 @@ internal static class KeysAndHelp
             .Bind(GameAction.Restart, Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(GameAction.Help, hud.HelpButton, close)
             .Bind(GameAction.DigSwitch, Find(canvas, "changeEscavatorControls")!)
-            .BindStick(stickHelp.Swing, () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, GameAction.SwingLeft, GameAction.SwingRight, null, null)
-            .BindStick(stickHelp.Bucket, () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, null, null, GameAction.BucketCurl, GameAction.BucketTip)
-            .BindStick(stickHelp.Boom, () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, GameAction.ArmIn, GameAction.ArmOut, GameAction.BoomUp, GameAction.BoomDown);
+            .BindStick(stickHelp.Swing.Help, () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, StickDirections.Swing.Left, StickDirections.Swing.Right, StickDirections.Swing.Up, StickDirections.Swing.Down)
+            .BindStick(stickHelp.Bucket.Help, () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, StickDirections.Bucket.Left, StickDirections.Bucket.Right, StickDirections.Bucket.Up, StickDirections.Bucket.Down)
+            .BindStick(stickHelp.Boom.Help, () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, StickDirections.Boom.Left, StickDirections.Boom.Right, StickDirections.Boom.Up, StickDirections.Boom.Down);
+        StickLegend.Build(sticks.Swing, stickHelp.Swing, StickDirections.Swing);
+        StickLegend.Build(sticks.Bucket, stickHelp.Bucket, StickDirections.Bucket);
+        StickLegend.Build(sticks.Boom, stickHelp.Boom, StickDirections.Boom);
         if (hud.Painting is { } painting) PaintingKeys.Bind(keys, painting);
         hud.HelpText.Value = keys.Describe();
     }
