@@ -29,11 +29,10 @@ public static class MiniMapBuilder
         var (min, max) = Area(level.Data.Mode);
         // Below the pause, camera and help buttons, clear of the sticks and the drive buttons.
         var panel = UiKit.Rect("Mini Map", hud.Canvas.Transform, UiKit.TopRight, new Vector2(-24, -112), new Vector2(Side, Side), active: false);
-        panel.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 12, RaycastTarget = false });
-        // Drawn first, so every control and dialog lies over it.
+        // Drawn first, so every control and dialog lies over it; its backing is part of the picture, so the
+        // whole map costs one texture draw besides the arrow and the mark.
         panel.Transform.SetSiblingIndex(0);
-        var ground = UiKit.Stretch("Ground", panel.Transform, 6f);
-        ground.AddComponent<Picture>().SetPixels(PictureSide, PictureSide, PaintedGround(level.Data.Mode, level.Objects.Ground, min, max));
+        panel.AddComponent<Picture>().SetPixels(PictureSide, PictureSide, PaintedGround(level.Data.Mode, level.Objects.Ground, min, max));
 
         var mark = UiKit.Rect("Spot Mark", panel.Transform, UiKit.Center, Vector2.Zero, new Vector2(14, 14), active: false);
         mark.AddComponent(new Image { Sprite = new Sprite("circle"), Color = Palette.Success, RaycastTarget = false });
@@ -66,21 +65,30 @@ public static class MiniMapBuilder
     {
         if (Painted.TryGetValue(mode, out var done)) return done;
         var pixels = new byte[PictureSide * PictureSide * 4];
-        var (r, g, b, a) = (Byte(Road.R), Byte(Road.G), Byte(Road.B), Byte(Road.A));
         for (var row = 0; row < PictureSide; row++)
         {
             // Rows run from the top of the picture: the north edge.
             var z = max.Y - (row + 0.5f) / PictureSide * (max.Y - min.Y);
             for (var col = 0; col < PictureSide; col++)
             {
+                if (OutsideCorner(col, row)) continue;
                 var x = min.X + (col + 0.5f) / PictureSide * (max.X - min.X);
-                if (!ground.IsDrivable(x, z)) continue;
+                var colour = ground.IsDrivable(x, z) ? Road : Palette.Panel;
                 var i = (row * PictureSide + col) * 4;
-                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, a);
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (Byte(colour.R), Byte(colour.G), Byte(colour.B), Byte(colour.A));
             }
         }
         Painted[mode] = pixels;
         return pixels;
+    }
+
+    /// <summary>The picture's corners are rounded as the panels' are: pixels beyond the arc stay clear.</summary>
+    private static bool OutsideCorner(int col, int row)
+    {
+        var radius = UiKit.PanelRadius / Side * PictureSide;
+        var dx = MathF.Max(0f, MathF.Max(radius - (col + 0.5f), col + 0.5f - (PictureSide - radius)));
+        var dy = MathF.Max(0f, MathF.Max(radius - (row + 0.5f), row + 0.5f - (PictureSide - radius)));
+        return dx * dx + dy * dy > radius * radius;
     }
 
     private static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
