@@ -46,13 +46,18 @@ internal static class KeysAndHelp
                 Find(canvas, "BodyTutorial"), Find(canvas, "HandTutorial"), Find(canvas, "CloseTutorial")))
             .Bind(GameAction.Restart, Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(GameAction.Help, hud.HelpButton, close)
-            .Bind(GameAction.DigSwitch, Find(canvas, "changeEscavatorControls")!)
-            .BindStick(stickHelp.Swing.Help, () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, StickDirections.Swing.Left, StickDirections.Swing.Right, StickDirections.Swing.Up, StickDirections.Swing.Down)
-            .BindStick(stickHelp.Bucket.Help, () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, StickDirections.Bucket.Left, StickDirections.Bucket.Right, StickDirections.Bucket.Up, StickDirections.Bucket.Down)
-            .BindStick(stickHelp.Boom.Help, () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, StickDirections.Boom.Left, StickDirections.Boom.Right, StickDirections.Boom.Up, StickDirections.Boom.Down);
-        StickLegend.Build(sticks.Swing, stickHelp.Swing, StickDirections.Swing);
-        StickLegend.Build(sticks.Bucket, stickHelp.Bucket, StickDirections.Bucket);
-        StickLegend.Build(sticks.Boom, stickHelp.Boom, StickDirections.Boom);
+            .Bind(GameAction.DigSwitch, Find(canvas, "changeEscavatorControls")!);
+        // The same directions drag each stick and name their keys beside it.
+        foreach (var (stick, meaning, directions) in new[]
+                 {
+                     (sticks.Swing, stickHelp.Swing, StickDirections.Swing),
+                     (sticks.Bucket, stickHelp.Bucket, StickDirections.Bucket),
+                     (sticks.Boom, stickHelp.Boom, StickDirections.Boom),
+                 })
+        {
+            keys.BindStick(meaning.Help, () => stick, () => stick.SceneObject.ActiveInHierarchy, directions.Left, directions.Right, directions.Up, directions.Down);
+            StickLegend.Build(stick, meaning, directions);
+        }
         if (hud.Painting is { } painting) PaintingKeys.Bind(keys, painting);
         hud.HelpText.Value = keys.Describe();
     }
