@@ -56,6 +56,9 @@ public sealed class LevelLoaderTests
         { "\"position\": [0, 0], \"yaw\": 90", "\"position\": [0, 0], \"yaw\": 1e30", "pos1.yaw", "must be at most 720, is 1E+30" },
         { "\"size\": [4.5, 11]", "\"size\": [4.5, 1e-30]", "finalSpots[0].size[1]", "must be at least 0.05, is 1E-30" },
         { "\"size\": [4.5, 11]", "\"size\": [4.5, 5000]", "finalSpots[0].size[1]", "must be at most 1000, is 5000" },
+        // A spot's approaches are poses: where the truck comes from and the way it faces there.
+        { "\"size\": [4.5, 11]", "\"size\": [4.5, 11], \"approaches\": [ { \"position\": [40, 20] } ]", "finalSpots[0].approaches[0].yaw", "is missing" },
+        { "\"size\": [4.5, 11]", "\"size\": [4.5, 11], \"approaches\": [ { \"track\": \"West Track\", \"at\": 3 } ]", "finalSpots[0].approaches[0].track", "unknown property" },
         { Route, "\"fuelRate\": 1e38", "fuelRate", "must be at most 100, is 1E+38" },
         { Route, Route + ", \"traffic\": [ { \"paint\": 1, \"speed\": 1e39, \"points\": [[0, 0], [9, 9]] } ]", "traffic[0].speed", "1e39 is beyond what the game can hold" },
         // Routes need a direction between every two following points.

@@ -9,15 +9,7 @@ using DigSite.Platform.UI;
 
 namespace DigSite.Content.Gameplay;
 
-/// <summary>What the three sticks do, as the help overlay names them: the excavator's joints, or the crane.</summary>
-internal sealed record StickHelp(string Swing, string Bucket, string Boom)
-{
-    public static readonly StickHelp Excavator = new("swing the excavator", "bucket: curl / tip", "arm in / out, boom up / down");
-
-    public static readonly StickHelp Crane = new("slew the crane's jib", "hook up / down", "trolley out / in (up / down)");
-}
-
-/// <summary>The keyboard and gamepad of the gameplay screen and the help overlay that lists them (F1 or the "?" button).</summary>
+/// <summary>The keyboard and gamepad of the gameplay screen, the words around the sticks and the help overlay that lists them (F1 or the "?" button).</summary>
 internal static class KeysAndHelp
 {
     public static void Build(GameplayHudRefs hud, Level1Scene.Sticks sticks, SettingsScreen settings, StickHelp stickHelp)
@@ -62,10 +54,18 @@ internal static class KeysAndHelp
             .Bind(GameAction.Restart, Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(GameAction.Help, hud.HelpButton, close)
             .Bind(GameAction.DigSwitch, Find(canvas, "changeEscavatorControls")!)
-            .Bind(GameAction.Tutorial, All(canvas, "StartTutorial"))
-            .BindStick(stickHelp.Swing, () => sticks.Swing, () => sticks.Swing.SceneObject.ActiveInHierarchy, GameAction.SwingLeft, GameAction.SwingRight, null, null)
-            .BindStick(stickHelp.Bucket, () => sticks.Bucket, () => sticks.Bucket.SceneObject.ActiveInHierarchy, null, null, GameAction.BucketCurl, GameAction.BucketTip)
-            .BindStick(stickHelp.Boom, () => sticks.Boom, () => sticks.Boom.SceneObject.ActiveInHierarchy, GameAction.ArmIn, GameAction.ArmOut, GameAction.BoomUp, GameAction.BoomDown);
+            .Bind(GameAction.Tutorial, All(canvas, "StartTutorial"));
+        // The same directions drag each stick and name their keys beside it.
+        foreach (var (stick, meaning, directions) in new[]
+                 {
+                     (sticks.Swing, stickHelp.Swing, StickDirections.Swing),
+                     (sticks.Bucket, stickHelp.Bucket, StickDirections.Bucket),
+                     (sticks.Boom, stickHelp.Boom, StickDirections.Boom),
+                 })
+        {
+            keys.BindStick(meaning.Help, () => stick, () => stick.SceneObject.ActiveInHierarchy, directions.Left, directions.Right, directions.Up, directions.Down);
+            StickLegend.Build(stick, meaning, directions);
+        }
         if (hud.Painting is { } painting) PaintingKeys.Bind(keys, painting);
         hud.HelpText.Value = keys.Describe();
     }

@@ -93,6 +93,7 @@ public static class Level1Scene
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
             Wayfinding.Wayfinding.Build(level, world, hud, gph);
+            Wayfinding.MiniMapBuilder.Build(level, world, hud, gph);
         }
         var settings = SettingsScreenBuilder.Build(sounds.Button);
         Ui.UiKit.OnClick(hud.PauseSettingsButton, settings, nameof(SettingsScreen.Open));

@@ -132,8 +132,8 @@ public static class GameplayHud
         var reading = UiKit.Label("Speed Text", dial.Transform, "0 km/h", FontSize.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 44));
         h.Speedometer = dial.AddComponent(new Speedometer { Reading = reading });
 
-        // Relaxed mode says so under the fuel gauge: the tank and the clock then never end a run.
-        var relaxed = UiKit.Panel("Relaxed Badge", c, UiKit.TopLeft, new Vector2(24, -96), new Vector2(150, 40), active: false);
+        // Relaxed mode says so under the fuel gauge, beside the speedometer: the tank and the clock then never end a run.
+        var relaxed = UiKit.Panel("Relaxed Badge", c, UiKit.TopLeft, new Vector2(184, -104), new Vector2(140, 40), active: false);
         UiKit.FillLabel("Caption", relaxed.Transform, "Relaxed", FontSize.Small, 4f, TextAlign.Center, Palette.Accent);
         h.Canvas.AddComponent(new RelaxedBadge { badge = relaxed });
 
@@ -195,11 +195,11 @@ public static class GameplayHud
 
         // The loading panel: three joysticks at the bottom; the swing and bucket sticks are switched by the loading mission.
         h.ExDumControls = UiKit.Stretch("Excavator Dump Controls", c, 0f, active: false);
-        h.HorizontalControls = UiKit.Rect("Horizontal Controls", h.ExDumControls.Transform, UiKit.BottomLeft, new Vector2(40, 175), new Vector2(220, 220));
+        // The swing stick stands in far enough for the words on its left.
+        h.HorizontalControls = UiKit.Rect("Horizontal Controls", h.ExDumControls.Transform, UiKit.BottomLeft, new Vector2(116, 175), new Vector2(220, 220));
         h.VerticalControls = UiKit.Rect("Vertical Controls", h.ExDumControls.Transform, UiKit.BottomRight, new Vector2(-40, 190), new Vector2(220, 220));
         h.ForeArmControls = UiKit.Rect("Fore Arm Controls", h.ExDumControls.Transform, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(220, 220));
-        foreach (var (panel, caption) in new[] { (h.HorizontalControls, "Swing"), (h.VerticalControls, "Bucket"), (h.ForeArmControls, "Boom / Arm") })
-            UiKit.Label("Caption", panel.Transform, caption, FontSize.Small, UiKit.TopCenter, new Vector2(0, 30), new Vector2(220, 28));
+        // Each stick's caption and the words for its directions sit at the stick itself (see the stick legend).
 
         // The drivable excavator's two panels: driving (with a switch to digging) and digging (with a switch back).
         h.ExcavatorMovementControls = UiKit.Rect("Excavator Movement Controls", c, UiKit.BottomRight, new Vector2(-430, 24), new Vector2(120, 120), active: false);

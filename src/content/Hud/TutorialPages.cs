@@ -63,8 +63,9 @@ public static class TutorialPages
         tutorial.body = BuildPage(panel.Transform, Body, tutorial, 2, keys);
         tutorial.hand = BuildPage(panel.Transform, Bucket, tutorial, 3, keys);
 
+        // Under the fuel gauge and its speedometer, above the bucket's gauge.
         foreach (var digging in new[] { hud.ExDumControls, hud.ExcavatorEscavateControls })
-            UiKit.Button("Tutorial Button", digging.Transform, UiKit.TopLeft, new Vector2(24, -104), new Vector2(180, 60), "excavator", "Joints")
+            UiKit.Button("Tutorial Button", digging.Transform, UiKit.TopLeft, new Vector2(24, -168), new Vector2(180, 60), "excavator", "Joints")
                 .OnClick(tutorial, nameof(TutorialScript.StartTutorial));
         return tutorial;
     }

@@ -140,6 +140,10 @@ public static class LevelDataLoader
         if (!d.Flags.HasLoading) return;
         if (d.SandPile is null) throw r.Fail("sandPile", "is needed: the level loads the truck with the excavator");
         if (d.FinalSpots.Count == 0) throw r.Fail("finalSpots", "needs a spot: the loaded truck tips its sand there");
+        // The truck is driven to the excavator: each way onto the spot must leave its bed in the bucket's reach.
+        for (var i = 0; i < d.LoadingSpots.Count; i++)
+            if (d.Flags.isLastTruck && d.LoadingSpots[i].Approaches.Count == 0)
+                throw r.Fail($"loadingSpots[{i}].approaches", "needs at least one approach: where the truck comes onto the spot from");
         foreach (var camera in new[] { CameraNames.Truck, CameraNames.Digging, CameraNames.Tipping, CameraNames.TippingLeft })
             if (d.Camera(camera) is null) throw r.Fail($"cameras.{camera}", "is needed by a level with an excavator loading phase");
     }
@@ -195,7 +199,7 @@ public static class LevelDataLoader
         var list = new List<SpotData>();
         foreach (var (item, entry) in r.Array(e, "", name, maxCount: LevelLimits.MaxSpots))
         {
-            var pose = Pose(r, item, entry, true, "size", "name", "trigger");
+            var pose = Pose(r, item, entry, true, "size", "name", "trigger", "approaches");
             var spotName = r.Optional(item, "name") is not null ? r.Text(item, entry, "name") : defaultName;
             var trigger = SpotTrigger.Front;
             if (r.Optional(item, "trigger") is not null)
@@ -208,9 +212,18 @@ public static class LevelDataLoader
                     _ => throw r.Fail(LevelJsonReader.Join(entry, "trigger"), $"'{text}' is not a spot trigger (front or whole)"),
                 };
             }
-            list.Add(new SpotData(pose, Size2(r, item, entry), spotName, trigger));
+            var approaches = r.Array(item, entry, "approaches", maxCount: LevelLimits.MaxApproaches).Select(a => Approach(r, a.Item, a.Entry)).ToList();
+            list.Add(new SpotData(pose, Size2(r, item, entry), spotName, trigger) { Approaches = approaches });
         }
         return list;
+    }
+
+    /// <summary>Where a truck comes onto a spot from: a point of the road and the way it faces there.</summary>
+    private static PoseData Approach(LevelJsonReader r, JsonElement e, string entry)
+    {
+        r.Object(e, entry);
+        r.OnlyKnown(e, entry, "position", "yaw");
+        return r.Pose(e, entry, yawRequired: true);
     }
 
     private static List<ZoneData> Zones(LevelJsonReader r, JsonElement e, string name) =>

@@ -30,8 +30,14 @@ public enum SpotTrigger
     Whole,
 }
 
-/// <summary>A parking spot: pose, size across × along (metres), the name its object gets and its trigger.</summary>
-public sealed record SpotData(PoseData Pose, Vector2 Size, string Name, SpotTrigger Trigger = SpotTrigger.Front);
+/// <summary>
+/// A parking spot: pose, size across × along (metres), the name its object gets and its trigger. A loading
+/// spot also lists the approaches its roads allow: where a truck comes from and which way it faces there.
+/// </summary>
+public sealed record SpotData(PoseData Pose, Vector2 Size, string Name, SpotTrigger Trigger = SpotTrigger.Front)
+{
+    public IReadOnlyList<PoseData> Approaches { get; init; } = [];
+}
 
 /// <summary>A checkpoint gate: pose (facing the way through it), width and height.</summary>
 public sealed record GateData(PoseData Pose, Vector2 Size);

@@ -39,6 +39,7 @@ internal static class LevelLimits
     public const float MinPointSpacing = 0.5f;
 
     public const int MaxSpots = 8;
+    public const int MaxApproaches = 8;
     public const int MaxGates = 64;
     public const int MaxMarkers = 32;
     public const int MaxZones = 32;

@@ -39,7 +39,7 @@ public static class SettingsScreenBuilder
         ],
         [
             GameAction.SwingLeft, GameAction.SwingRight, GameAction.BucketCurl, GameAction.BucketTip, GameAction.BoomUp,
-            GameAction.BoomDown, GameAction.ArmOut, GameAction.ArmIn, GameAction.DigSwitch,
+            GameAction.BoomDown, GameAction.ArmOut, GameAction.ArmIn, GameAction.DigSwitch, GameAction.Map,
             GameAction.Screenshot, GameAction.FrameReadout, GameAction.Tutorial,
         ],
         [

@@ -53,6 +53,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         scale = UILayout.Scale(screen);
         canvasSize = UILayout.CanvasSize(screen);
         fonts.EnsureScale(scale);
+        ForgetPicturesOf(scene);
         if (scene is null) return;
         scene.Collect(canvases);
         SortByOrder(canvases);
@@ -111,6 +112,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             DrawImage(image, px, tint);
         }
         if (button is { Enabled: true, HasFocus: true }) DrawFocus(px, image?.CornerRadius ?? 0f);
+        var picture = o.GetComponent<Picture>();
+        if (picture is { Enabled: true, Width: > 0 }) DrawPicture(picture, px);
         var slider = o.GetComponent<Slider>();
         if (slider is { Enabled: true }) DrawSlider(slider, px, hasBackground: image is { Enabled: true });
         var text = o.GetComponent<Text>();
@@ -267,5 +270,51 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    public void Dispose() => fonts.Dispose();
+    // A picture's pixels go to the GPU once and are drawn from there every frame until they change;
+    // a new scene's pictures replace the old ones.
+    private readonly Dictionary<Picture, (Texture2D Texture, int Version)> pictures = [];
+    private readonly List<Picture> stalePictures = [];
+    private Scene? picturesScene;
+
+    private void DrawPicture(Picture picture, Rectangle px)
+    {
+        if (!pictures.TryGetValue(picture, out var cached) || cached.Version != picture.Version)
+        {
+            if (cached.Texture.Id != 0) Raylib.UnloadTexture(cached.Texture);
+            cached = (Upload(picture), picture.Version);
+            pictures[picture] = cached;
+        }
+        var source = new Rectangle(0, 0, cached.Texture.Width, cached.Texture.Height);
+        Raylib.DrawTexturePro(cached.Texture, source, px, Vector2.Zero, 0f, RlColor.White);
+    }
+
+    private static Texture2D Upload(Picture picture)
+    {
+        fixed (byte* data = picture.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
+    private void ForgetPicturesOf(Scene? scene)
+    {
+        if (scene == picturesScene) return;
+        picturesScene = scene;
+        stalePictures.Clear();
+        stalePictures.AddRange(pictures.Keys);
+        foreach (var p in stalePictures)
+        {
+            Raylib.UnloadTexture(pictures[p].Texture);
+            pictures.Remove(p);
+        }
+    }
+
+    public void Dispose()
+    {
+        ForgetPicturesOf(null);
+        fonts.Dispose();
+    }
 }

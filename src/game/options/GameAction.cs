@@ -26,6 +26,7 @@ public enum GameAction
     ArmIn,
     DigSwitch,
     Help,
+    Map,
     Screenshot,
     FrameReadout,
     Tutorial,

@@ -88,6 +88,14 @@ public sealed class CutSceneTests
         var objective = LevelRun.Until(() => gph.objective_dailoug.ActiveSelf, 4, "the objective");
         Assert.Equal(Gameplay_Script_Handler.LoadingScreenSeconds, objective - done, 0);
         Assert.False(gph.fuelFactor.fuelCheck);
+        // The gauge waits for the objective's OK, as in a level without a scene: never under the dialog.
+        Assert.False(gph.fuelFactor.gaugePanel!.ActiveInHierarchy);
+        LevelRun.Seconds(0.5f);
+        Assert.False(gph.fuelFactor.gaugePanel.ActiveInHierarchy);
+
+        gph.Ok_dailoug_pressed();
+        GameLoop.Frame(LevelRun.Frame);
+        Assert.True(gph.fuelFactor.gaugePanel.ActiveInHierarchy);
         Assert.True(gph.fuelFactor.fuelIndicatorSlide.SceneObject.ActiveInHierarchy);
     }
 

@@ -87,8 +87,8 @@ public static class DiggingAids
 
     private static (SceneObject Gauge, Image Bar) Gauge(GameplayHudRefs hud)
     {
-        // Under the fuel gauge, beside the digging panels' Joints button (not over it), clear of the sticks and the drive buttons.
-        var gauge = UiKit.Panel("Bucket Fill Gauge", hud.Canvas.Transform, UiKit.TopLeft, new Vector2(216, -104), new Vector2(280, 60), active: false);
+        // At the top left under the fuel gauge, its speedometer and the joints button, clear of the sticks and the drive buttons.
+        var gauge = UiKit.Panel("Bucket Fill Gauge", hud.Canvas.Transform, UiKit.TopLeft, new Vector2(24, -240), new Vector2(300, 52), active: false);
         UiKit.Label("Bucket Fill Label", gauge.Transform, "Bucket", FontSize.Small, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(80, 28), TextAlign.Left);
         var back = UiKit.Rect("Bucket Fill Back", gauge.Transform, new Vector2(0, 0.5f), new Vector2(96, -7), new Vector2(168, 14));
         back.AddComponent(new Image { Color = Palette.Locked, CornerRadius = 7, RaycastTarget = false });
