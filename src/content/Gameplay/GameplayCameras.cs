@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Levels;
+using DigSite.Content.Models;
 using DigSite.Game.Play;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Rendering;
@@ -29,7 +30,7 @@ public sealed class GameplayCameras
     public SceneObject Digging;
     public SceneObject Tipping;
 
-    public static GameplayCameras Build(Level1World world, Gameplay_Script_Handler gph)
+    public static GameplayCameras Build(Level1World world, RunningLevel? level, Gameplay_Script_Handler gph)
     {
         var c = new GameplayCameras();
         var main = new SceneObject("Main Camera", null, active: false);
@@ -52,16 +53,27 @@ public sealed class GameplayCameras
             offsetFor = { [world.Mixer.Root.Transform] = MixerCabSeat },
         });
 
+        // The loading view and the drivable excavator's digging view both frame the work: bucket and bed.
         c.ExcavatorDump = Fixed("Excavator Dump Camera", ExcavatorViewPriority);
+        c.ExcavatorDump.AddComponent(Framing(world, world.LoadingExcavator, level));
         c.Digging = Fixed("Digging Camera", ExcavatorViewPriority);
+        c.Digging.AddComponent(Framing(world, level is { Data.Flags.isExcavator: true } ? world.DrivableExcavator : world.LoadingExcavator, level));
         c.Tipping = Fixed("Tipping Camera", TippingPriority);
 
         // The level's own fixed cameras: the truck-watching one must give way to the driving cameras.
         foreach (var levels in new[] { world.CityLevels, world.OffroadLevels })
-            foreach (var level in levels)
-                if (level?.TruckCamera?.GetComponent<Camera>() is { } truckCam) truckCam.Priority = TruckWatchPriority;
+            foreach (var objects in levels)
+                if (objects?.TruckCamera?.GetComponent<Camera>() is { } truckCam) truckCam.Priority = TruckWatchPriority;
         return c;
     }
+
+    private static DiggingView Framing(Level1World world, ExcavatorModel digger, RunningLevel? level) => new()
+    {
+        machine = digger.Root.Transform,
+        bucket = digger.Bucket,
+        bed = world.DumpTruck.SandLoad.Transform,
+        ground = level?.Objects.Ground,
+    };
 
     private static SceneObject Fixed(string name, int priority)
     {

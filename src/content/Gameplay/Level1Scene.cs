@@ -37,7 +37,7 @@ public static class Level1Scene
         var hud = GameplayHud.Build(gph);
         HudBinding.Bind(gph, hud);
         if (level is null) ExplainUnavailable(hud, levels);
-        var cameras = GameplayCameras.Build(world, gph);
+        var cameras = GameplayCameras.Build(world, level, gph);
         foreach (var v in world.VehicleModels) v.Root.AddComponent(new HeadlightsAtNight { Model = v, night = level?.IsNight ?? false });
 
         gph.main_camera = cameras.Main.SceneObject;
