@@ -100,6 +100,8 @@ public static class Level1Scene
             gph = gph,
             controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusPanel],
         });
+        if (level?.Objects.LevelCompleteCamera is { } endView)
+            new SceneObject("Level End View").AddComponent(new LevelEndView { gph = gph, view = endView });
         GameplayHud.RaiseOverlays(hud);
 
         // The controller wakes after the level handler: its object is made last.
