@@ -27,7 +27,7 @@ public sealed class DiggingView : Component
 
     /// <summary>Closest and farthest (metres) the view comes to what it frames, zoom included.</summary>
     public float minDistance = 7f;
-    public float maxDistance = 45f;
+    public float maxDistance = 32f;
 
     /// <summary>Degrees the view looks down on the work: the lowest and highest the orbit allows.</summary>
     public float minPitch = 12f;
@@ -39,7 +39,7 @@ public sealed class DiggingView : Component
     /// <summary>Share of the distance one wheel notch takes off (or adds), and the zoom's limits.</summary>
     public float zoomStep = 0.12f;
     public float minZoom = 0.45f;
-    public float maxZoom = 1.8f;
+    public float maxZoom = 1.4f;
 
     /// <summary>How close (metres, across the ground) the view may come to the excavator's centre.</summary>
     public float machineClearance = 6f;

@@ -1,9 +1,11 @@
 using System.Numerics;
+using DigSite.Content.Gameplay;
 using DigSite.Game.Automation;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Platform.Host;
+using DigSite.Platform.Input;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -101,6 +103,60 @@ public sealed class LevelCameraTests
             origin = hit.Point + way / length * 0.05f;
         }
         return null;
+    }
+
+    // The loading view keeps the excavator, its bucket and the truck's bed in the picture while the
+    // house swings; a right-button drag turns it and the wheel zooms it, never under the ground, never
+    // into the excavator, never past its distance limits.
+    [Fact]
+    public void The_loading_view_frames_the_work_and_orbits_and_zooms_within_its_limits()
+    {
+        var level = RealLevel.Load(GameMode.City, 3);
+        level.StartPlaying();
+        var camera = Camera.Current(SceneManager.ActiveScene!, [])!;
+        var view = camera.SceneObject.GetComponent<DiggingView>();
+        Assert.True(view is not null, $"the loading level opens on {camera.SceneObject.Name}, not on the framing view");
+        AssertFramesTheWork(camera, view!, "at the start");
+
+        level.Gph.vcsHnadler.simpleJoystick_Horizontal.ScriptDrag(1f, 0f);
+        level.Seconds(2.5f);
+        level.Gph.vcsHnadler.simpleJoystick_Horizontal.ScriptRelease();
+        level.Seconds(1.5f);
+        AssertFramesTheWork(camera, view!, "after a swing");
+
+        var yawBefore = view!.Yaw;
+        foreach (var (drag, scroll) in new[] { (new Vector2(14f, 9f), 0f), (new Vector2(-9f, -12f), 0f), (Vector2.Zero, 4f), (Vector2.Zero, -4f) })
+        {
+            for (var i = 0; i < 150; i++)
+            {
+                InputState.SecondaryHeld = drag != Vector2.Zero;
+                InputState.PointerDelta = drag;
+                InputState.Scroll = scroll;
+                level.Frames(1);
+                AssertWithinLimits(camera, view, $"drag {drag}, scroll {scroll}, frame {i}");
+            }
+        }
+        InputState.SecondaryHeld = false;
+        Assert.NotEqual(yawBefore, view.Yaw);
+        Assert.Equal(view.minPitch, view.Pitch);
+        AssertFramesTheWork(camera, view, "zoomed out after the orbit");
+    }
+
+    private static void AssertFramesTheWork(Camera camera, DiggingView view, string when)
+    {
+        foreach (var (name, point) in new[] { ("excavator", view.machine.Position), ("bucket", view.bucket.Position), ("bed", view.bed.Position) })
+            Assert.True(camera.WorldToCanvas(point, Screen, out var at) && at.X is > 0 and < 1280 && at.Y is > 0 and < 720,
+                $"{when}: the {name} at {point} is out of the picture ({at}) from {camera.Transform.Position}");
+    }
+
+    private static void AssertWithinLimits(Camera camera, DiggingView view, string when)
+    {
+        var p = camera.Transform.Position;
+        var m = view.machine.Position;
+        Assert.True(p.Y >= view.ground!.HeightAt(p.X, p.Z) + view.groundClearance - 0.01f, $"{when}: under the ground at {p}");
+        Assert.True(new Vector2(p.X - m.X, p.Z - m.Z).Length() >= view.machineClearance - 0.01f, $"{when}: inside the excavator at {p}");
+        var work = Vector3.Distance(p, (view.machine.Position + view.bed.Position) / 2);
+        Assert.True(work < view.maxDistance + 15f, $"{when}: {work:0.0} m from the work");
     }
 
     // City 1 ends by parking: its dialog stands over the level's own high end view, whichever fixed view
