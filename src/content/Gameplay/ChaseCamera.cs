@@ -14,10 +14,10 @@ public sealed class ChaseCamera : Component
     public Vector3 offset = new(0, 9, -16);
     public Vector3 lookAt = new(0, 1.5f, 6);
 
-    /// <summary>Machines whose own shape needs another seat for the camera (a roof that would fill the view).</summary>
+    /// <summary>Machines whose own shape needs another seat for the camera; the look point moves with the seat.</summary>
     public Dictionary<Transform, Vector3> offsetFor = [];
 
-    /// <summary>How fast it catches up, per second.</summary>
+    /// <summary>How fast it catches up, per second; 0 rides rigidly with the machine.</summary>
     public float smoothing = 6f;
 
     public Gameplay_Script_Handler gph;
@@ -30,10 +30,11 @@ public sealed class ChaseCamera : Component
     {
         var target = gph.currentControls?.Transform;
         if (target is null) return;
-        var want = target.TransformPoint(offsetFor.TryGetValue(target, out var own) ? own : offset);
-        var t = placed ? 1f - MathF.Exp(-smoothing * Platform.Timing.Clock.DeltaTime) : 1f;
+        var seat = offsetFor.TryGetValue(target, out var own) ? own : offset;
+        var want = target.TransformPoint(seat);
+        var t = placed && smoothing > 0f ? 1f - MathF.Exp(-smoothing * Platform.Timing.Clock.DeltaTime) : 1f;
         Transform.Position = Vector3.Lerp(Transform.Position, want, t);
-        Transform.LookAt(target.TransformPoint(lookAt));
+        Transform.LookAt(target.TransformPoint(lookAt + seat - offset));
         placed = true;
     }
 }

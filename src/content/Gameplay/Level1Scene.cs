@@ -37,7 +37,7 @@ public static class Level1Scene
         var hud = GameplayHud.Build(gph);
         HudBinding.Bind(gph, hud);
         if (level is null) ExplainUnavailable(hud, levels);
-        var cameras = GameplayCameras.Build(world, gph);
+        var cameras = GameplayCameras.Build(world, level, gph);
         foreach (var v in world.VehicleModels) v.Root.AddComponent(new HeadlightsAtNight { Model = v, night = level?.IsNight ?? false });
 
         gph.main_camera = cameras.Main.SceneObject;
@@ -103,6 +103,8 @@ public static class Level1Scene
             gph = gph,
             controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusPanel],
         });
+        if (level?.Objects.LevelCompleteCamera is { } endView)
+            new SceneObject("Level End View").AddComponent(new LevelEndView { gph = gph, view = endView });
         GameplayHud.RaiseOverlays(hud);
 
         // The controller wakes after the level handler: its object is made last.

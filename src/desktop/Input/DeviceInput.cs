@@ -54,6 +54,7 @@ internal static class DeviceInput
             InputState.SetPointer(position, false);
             PointerPresses++;
         }
+        InputState.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         InputState.Scroll = Raylib.GetMouseWheelMove();
         InputState.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }

@@ -3,6 +3,7 @@ using DigSite.Game.Play;
 using DigSite.Platform.Input;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Timing;
+using SettingsFile = DigSite.Platform.Storage.Settings;
 
 namespace DigSite.Game.Vehicles;
 
@@ -53,6 +54,16 @@ public sealed class Vehicle_Follow_Camera : Component
     public float sightEaseOut = 2.5f;
 
     private float sightDistance = float.MaxValue;
+
+    /// <summary>How many times faster than the preset's own rates the camera eases at the stiffest follow setting (and slower at the loosest).</summary>
+    public const float SmoothnessRange = 4f;
+
+    /// <summary>
+    /// The player's follow smoothness as a factor on the easing rates: 1 at the middle setting, so the
+    /// presets keep their own feel there; stiffer below it, looser above.
+    /// </summary>
+    public static float EasingScale(float smoothness) =>
+        MathF.Pow(SmoothnessRange, 1f - 2f * Math.Clamp(smoothness, 0f, SettingsFile.MaxCameraSmoothness));
 
     /// <summary>Follows the dump truck's pivot.</summary>
     public void camera_for_dumperTruck() => ApplyPreset(Gameplay_Script_Handler.gph.truckCamPivot, FollowPreset.DumpTruck);
@@ -151,8 +162,10 @@ public sealed class Vehicle_Follow_Camera : Component
         lastTargetPosition = targetPosition;
         if (!s.followVelocity) smoothTargetYaw = target.EulerAngles.Y;
 
-        var yaw = Angles.LerpAngle(cameraTransform.EulerAngles.Y, smoothTargetYaw, s.rotationDamping * dt);
-        var height = Lerp(cameraTransform.Position.Y, targetPosition.Y + s.height, s.heightDamping * dt);
+        // Read every frame, so a change in the settings shows at once.
+        var ease = EasingScale(SettingsFile.CameraSmoothness) * dt;
+        var yaw = Angles.LerpAngle(cameraTransform.EulerAngles.Y, smoothTargetYaw, s.rotationDamping * ease);
+        var height = Lerp(cameraTransform.Position.Y, targetPosition.Y + s.height, s.heightDamping * ease);
         var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.Deg2Rad)) * s.distance;
         var position = targetPosition - back;
         position.Y = height;

@@ -21,6 +21,9 @@ public static class InputState
     public static bool PointerPressed { get; private set; }
     public static bool PointerReleased { get; private set; }
     public static Vector2 PointerDelta { get; set; }
+
+    /// <summary>The secondary (right) mouse button is held: it turns views, it never presses the UI.</summary>
+    public static bool SecondaryHeld { get; set; }
     public static float Scroll { get; set; }
 
     /// <summary>The window's size until the host reports one.</summary>
@@ -91,6 +94,7 @@ public static class InputState
         GamepadConnected = false;
         EndFrame();
         PointerHeld = false;
+        SecondaryHeld = false;
         PointerPosition = Vector2.Zero;
     }
 }

@@ -4,6 +4,7 @@ using DigSite.Game.Vehicles;
 using DigSite.Platform.Input;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Storage;
 using Mode = DigSite.Game.Vehicles.Vehicle_Follow_Camera.Mode;
 
 namespace DigSite.Game.Tests.Vehicles;
@@ -130,6 +131,33 @@ public sealed class FollowCameraTests
         }
 
         Assert.True(cam.Transform.Position.Z < target.Position.Z - 5f, $"camera at {cam.Transform.Position}, machine at {target.Position}");
+    }
+
+    // The machine turns about: how far the camera's heading has come round after a second tells how
+    // fast it settles, and a change of the follow setting half-way is felt from the next frame on.
+    [Fact]
+    public void The_follow_smoothness_setting_changes_how_fast_the_camera_settles_from_the_next_frame()
+    {
+        float Behind(float first, float then)
+        {
+            var (cam, target) = Rig(Mode.SmoothFollow);
+            MiniScene.Frames(200);
+            target.EulerAngles = new Vector3(0, 120f, 0);
+            Settings.CameraSmoothness = first;
+            MiniScene.Frames(30);
+            Settings.CameraSmoothness = then;
+            MiniScene.Frames(30);
+            return MathF.Abs(Angles.DeltaAngle(cam.Transform.EulerAngles.Y, 120f));
+        }
+
+        var stiff = Behind(0f, 0f);
+        var middle = Behind(0.5f, 0.5f);
+        var loose = Behind(1f, 1f);
+        Assert.True(stiff < middle && middle < loose, $"degrees still to turn after 1 s: stiff {stiff}, middle {middle}, loose {loose}");
+        Assert.True(stiff < 1f, $"the stiffest follow is round within a second ({stiff}° left)");
+
+        var stiffenedHalfWay = Behind(1f, 0f);
+        Assert.True(stiffenedHalfWay < loose / 4f, $"stiffened half-way: {stiffenedHalfWay}° left, loose all the way: {loose}°");
     }
 
     [Fact]

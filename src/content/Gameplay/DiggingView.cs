@@ -1,0 +1,131 @@
+using System.Numerics;
+using DigSite.Content.World;
+using DigSite.Platform.Input;
+using DigSite.Platform.Rendering;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Content.Gameplay;
+
+/// <summary>
+/// The view while an excavator digs and loads: it keeps the excavator, its bucket and the truck's bed in
+/// frame from across the line between the machine and the truck, so both ends of every swing are in
+/// sight. Holding the right mouse button turns it round the work, the wheel zooms; it never goes under
+/// the ground or into the excavator.
+/// </summary>
+public sealed class DiggingView : Component
+{
+    public Transform machine;
+    public Transform bucket;
+    public Transform bed;
+
+    [MayBeUnset("Without a level there is no ground to keep above; the view then trusts its pitch limits.")]
+    public IGroundSurface? ground;
+
+    /// <summary>Room (metres) around the framed points, so the bucket never touches the frame's edge.</summary>
+    public float margin = 3f;
+
+    /// <summary>Closest and farthest (metres) the view comes to what it frames, zoom included.</summary>
+    public float minDistance = 7f;
+    public float maxDistance = 32f;
+
+    /// <summary>Degrees the view looks down on the work: the lowest and highest the orbit allows.</summary>
+    public float minPitch = 12f;
+    public float maxPitch = 70f;
+
+    /// <summary>Degrees per window pixel of a drag with the right button held.</summary>
+    public float orbitSpeed = 0.25f;
+
+    /// <summary>Share of the distance one wheel notch takes off (or adds), and the zoom's limits.</summary>
+    public float zoomStep = 0.12f;
+    public float minZoom = 0.45f;
+    public float maxZoom = 1.4f;
+
+    /// <summary>How close (metres, across the ground) the view may come to the excavator's centre.</summary>
+    public float machineClearance = 6f;
+
+    /// <summary>Height (metres) the view keeps above the ground under it.</summary>
+    public float groundClearance = 1.5f;
+
+    /// <summary>How fast, per second, the view catches up with the swinging bucket.</summary>
+    public float followRate = 3f;
+
+    private float yaw;
+    private float pitch;
+    private float zoom = 1f;
+    private Vector3 focus;
+    private float distance;
+    private bool placed;
+
+    /// <summary>Degrees of the view's heading and downward look, as the orbit has left them.</summary>
+    public float Yaw => yaw;
+    public float Pitch => pitch;
+
+    protected override void OnEnable()
+    {
+        // The level's digging pose says from which side it wants the work seen; the view keeps to that side.
+        var authored = Transform.EulerAngles;
+        var across = AcrossYaw(authored.Y);
+        yaw = across;
+        pitch = Math.Clamp(authored.X > 180f ? authored.X - 360f : authored.X, minPitch, maxPitch);
+        zoom = 1f;
+        placed = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (InputState.SecondaryHeld)
+        {
+            var drag = InputState.PointerDelta;
+            yaw += drag.X * orbitSpeed;
+            pitch = Math.Clamp(pitch + drag.Y * orbitSpeed, minPitch, maxPitch);
+        }
+        zoom = Math.Clamp(zoom * MathF.Exp(-InputState.Scroll * zoomStep), minZoom, maxZoom);
+
+        var (centre, radius) = Bounds();
+        var fov = SceneObject.GetComponent<Camera>()?.FieldOfView ?? 60f;
+        // The framed sphere fits the view's narrower (vertical) angle, so it fits the wide one too.
+        var wanted = Math.Clamp(radius / MathF.Sin(fov * 0.5f * Angles.Deg2Rad) * zoom, minDistance, maxDistance);
+        var t = placed ? 1f - MathF.Exp(-followRate * Clock.DeltaTime) : 1f;
+        focus = Vector3.Lerp(focus, centre, t);
+        distance += (wanted - distance) * t;
+        placed = true;
+
+        var forward = Vector3.Transform(Vector3.UnitZ, Angles.ToQuaternion(new Vector3(pitch, yaw, 0f)));
+        var position = OutsideMachine(focus - forward * distance);
+        if (ground is not null) position.Y = MathF.Max(position.Y, ground.HeightAt(position.X, position.Z) + groundClearance);
+        Transform.Position = position;
+        Transform.LookAt(focus);
+    }
+
+    // Of the two headings square to the line from the excavator to the truck, the one nearer the level's.
+    private float AcrossYaw(float authoredYaw)
+    {
+        var line = bed.Position - machine.Position;
+        if (line.X * line.X + line.Z * line.Z < 1e-4f) return authoredYaw;
+        var along = MathF.Atan2(line.X, line.Z) * Angles.Rad2Deg;
+        var left = Angles.Normalize(along - 90f);
+        var right = Angles.Normalize(along + 90f);
+        return MathF.Abs(Angles.DeltaAngle(authoredYaw, left)) <= MathF.Abs(Angles.DeltaAngle(authoredYaw, right)) ? left : right;
+    }
+
+    private (Vector3 Centre, float Radius) Bounds()
+    {
+        var a = machine.Position;
+        var b = bucket.Position;
+        var c = bed.Position;
+        var min = Vector3.Min(a, Vector3.Min(b, c));
+        var max = Vector3.Max(a, Vector3.Max(b, c));
+        return ((min + max) * 0.5f, (max - min).Length() * 0.5f + margin);
+    }
+
+    private Vector3 OutsideMachine(Vector3 p)
+    {
+        var m = machine.Position;
+        var away = new Vector2(p.X - m.X, p.Z - m.Z);
+        var across = away.Length();
+        if (across >= machineClearance) return p;
+        var push = across > 1e-3f ? away / across : new Vector2(-MathF.Sin(yaw * Angles.Deg2Rad), -MathF.Cos(yaw * Angles.Deg2Rad));
+        return new Vector3(m.X + push.X * machineClearance, p.Y, m.Z + push.Y * machineClearance);
+    }
+}

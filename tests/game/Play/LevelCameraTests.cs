@@ -1,0 +1,182 @@
+using System.Numerics;
+using DigSite.Content.Gameplay;
+using DigSite.Game.Automation;
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Game.Tests.Fixtures;
+using DigSite.Platform.Host;
+using DigSite.Platform.Input;
+using DigSite.Platform.Physics;
+using DigSite.Platform.Rendering;
+using DigSite.Platform.Scenes;
+using DigSite.Platform.Timing;
+
+namespace DigSite.Game.Tests.Play;
+
+public sealed class LevelCameraTests
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+
+    public static TheoryData<int, int> EveryLevel()
+    {
+        var all = new TheoryData<int, int>();
+        for (var mode = 0; mode < 2; mode++)
+            for (var n = 1; n <= 10; n++) all.Add(mode, n);
+        return all;
+    }
+
+    // The player's first look at a level, over the objective and again once the controls are up, shows
+    // the machine they are about to drive or work: in the picture, and with nothing of the world between.
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void The_first_views_of_a_level_show_its_machine(int mode, int number)
+    {
+        var level = RealLevel.Load((GameMode)mode, number);
+        var gph = level.Gph;
+        var end = Clock.Time + 120f;
+        while (!gph.objective_dailoug.ActiveSelf)
+        {
+            Assert.True(Clock.Time < end, "the objective dialog never opened");
+            // The first city level opens with the contract scene; its signing leads to the objective.
+            if (gph.contract_image is { ActiveInHierarchy: true }) gph.Ok_Contract_Pressed();
+            level.Frames(1);
+        }
+        level.Frames(1);
+        var machine = gph.vehicles[Constants.vehicleNo];
+        AssertSees(machine, "over the objective");
+
+        gph.Ok_dailoug_pressed();
+        level.Seconds(Gameplay_Script_Handler.StartDelay + 0.5f);
+        AssertSees(machine, "with the controls up");
+    }
+
+    private static void AssertSees(SceneObject machine, string when)
+    {
+        var camera = Camera.Current(machine.Scene!, []);
+        Assert.True(camera is not null, $"{when}: no camera draws the level");
+        var centre = Centre(machine);
+        var from = camera!.Transform.Position;
+        Assert.True(camera.WorldToCanvas(centre, Screen, out var onScreen)
+            && onScreen.X is > 0 and < 1280 && onScreen.Y is > 0 and < 720 && Vector3.Distance(from, centre) < camera.Far,
+            $"{when}: {machine.Name}'s centre {centre} is out of the picture of {camera.SceneObject.Name} at {from} (at {onScreen})");
+        var blocker = StaticBlocker(machine, from, centre);
+        Assert.True(blocker is null, $"{when}: {blocker?.SceneObject.Name} stands between {camera.SceneObject.Name} at {from} and {machine.Name}");
+    }
+
+    /// <summary>The middle of what is drawn of the machine.</summary>
+    private static Vector3 Centre(SceneObject machine)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var renderers = new List<MeshRenderer>();
+        machine.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is not { } mesh || !r.SceneObject.ActiveInHierarchy) continue;
+            var world = r.Transform.WorldMatrix;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var p = new Vector3((corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
+                    (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                p = Vector3.Transform(p, world);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        return (min + max) / 2;
+    }
+
+    // Moving things (traffic, a parked truck) may pass through the view; buildings, trees and hills may not.
+    private static Collider? StaticBlocker(SceneObject machine, Vector3 from, Vector3 to)
+    {
+        var world = machine.Scene!.Physics;
+        var own = machine.GetComponent<RigidBody>();
+        var origin = from;
+        for (var tries = 0; tries < 32; tries++)
+        {
+            var way = to - origin;
+            var length = way.Length();
+            if (length < 0.05f || !world.RayCast(origin, way, length, out var hit, own)) return null;
+            var body = hit.Collider?.SceneObject.GetComponentInParent<RigidBody>();
+            if (body is null || body.MotionType == MotionType.Static) return hit.Collider;
+            if (body == own) return null;
+            origin = hit.Point + way / length * 0.05f;
+        }
+        return null;
+    }
+
+    // The loading view keeps the excavator, its bucket and the truck's bed in the picture while the
+    // house swings; a right-button drag turns it and the wheel zooms it, never under the ground, never
+    // into the excavator, never past its distance limits.
+    [Fact]
+    public void The_loading_view_frames_the_work_and_orbits_and_zooms_within_its_limits()
+    {
+        var level = RealLevel.Load(GameMode.City, 3);
+        level.StartPlaying();
+        var camera = Camera.Current(SceneManager.ActiveScene!, [])!;
+        var view = camera.SceneObject.GetComponent<DiggingView>();
+        Assert.True(view is not null, $"the loading level opens on {camera.SceneObject.Name}, not on the framing view");
+        AssertFramesTheWork(camera, view!, "at the start");
+
+        level.Gph.vcsHnadler.simpleJoystick_Horizontal.ScriptDrag(1f, 0f);
+        level.Seconds(2.5f);
+        level.Gph.vcsHnadler.simpleJoystick_Horizontal.ScriptRelease();
+        level.Seconds(1.5f);
+        AssertFramesTheWork(camera, view!, "after a swing");
+
+        var yawBefore = view!.Yaw;
+        foreach (var (drag, scroll) in new[] { (new Vector2(14f, 9f), 0f), (new Vector2(-9f, -12f), 0f), (Vector2.Zero, 4f), (Vector2.Zero, -4f) })
+        {
+            for (var i = 0; i < 150; i++)
+            {
+                InputState.SecondaryHeld = drag != Vector2.Zero;
+                InputState.PointerDelta = drag;
+                InputState.Scroll = scroll;
+                level.Frames(1);
+                AssertWithinLimits(camera, view, $"drag {drag}, scroll {scroll}, frame {i}");
+            }
+        }
+        InputState.SecondaryHeld = false;
+        Assert.NotEqual(yawBefore, view.Yaw);
+        Assert.Equal(view.minPitch, view.Pitch);
+        AssertFramesTheWork(camera, view, "zoomed out after the orbit");
+    }
+
+    private static void AssertFramesTheWork(Camera camera, DiggingView view, string when)
+    {
+        foreach (var (name, point) in new[] { ("excavator", view.machine.Position), ("bucket", view.bucket.Position), ("bed", view.bed.Position) })
+            Assert.True(camera.WorldToCanvas(point, Screen, out var at) && at.X is > 0 and < 1280 && at.Y is > 0 and < 720,
+                $"{when}: the {name} at {point} is out of the picture ({at}) from {camera.Transform.Position}");
+    }
+
+    private static void AssertWithinLimits(Camera camera, DiggingView view, string when)
+    {
+        var p = camera.Transform.Position;
+        var m = view.machine.Position;
+        Assert.True(p.Y >= view.ground!.HeightAt(p.X, p.Z) + view.groundClearance - 0.01f, $"{when}: under the ground at {p}");
+        Assert.True(new Vector2(p.X - m.X, p.Z - m.Z).Length() >= view.machineClearance - 0.01f, $"{when}: inside the excavator at {p}");
+        var work = Vector3.Distance(p, (view.machine.Position + view.bed.Position) / 2);
+        Assert.True(work < view.maxDistance + 15f, $"{when}: {work:0.0} m from the work");
+    }
+
+    // City 1 ends by parking: its dialog stands over the level's own high end view, whichever fixed view
+    // (the tipping one, if the player tips on the spot) was on before.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(0, 5)]
+    public void The_completion_dialog_stands_over_the_level_end_view(int mode, int number)
+    {
+        var level = RealLevel.Load((GameMode)mode, number);
+        var pilot = new Autopilot { Engaged = true };
+        GameLoop.AddSystem(pilot);
+        var end = Clock.Time + 400f;
+        while (Clock.Time < end && !level.Gph.level_complete_or_fail_event) level.Frames(1);
+        Assert.True(level.Gph.level_complete.ActiveSelf, pilot.Summary("did not complete"));
+        level.Frames(30);
+
+        var camera = Camera.Current(SceneManager.ActiveScene!, []);
+        Assert.Equal("Level Complete Camera", camera?.SceneObject.Name);
+        Assert.True(camera!.SceneObject.ActiveInHierarchy);
+    }
+}
