@@ -184,8 +184,8 @@ public sealed class Vehicle_Follow_Camera : Component
         var direction = toCamera / distance;
         var clear = distance;
         var machine = target?.SceneObject.GetComponentInParent<Platform.Physics.RigidBody>();
-        if (world.RayCast(look, direction, distance + sightMargin, out var hit, machine))
-            clear = Math.Clamp(hit.Distance - sightMargin, MathF.Min(sightMinDistance, distance), distance);
+        if (world.SightCast(look, direction, distance + sightMargin, out var hitDistance, machine))
+            clear = Math.Clamp(hitDistance - sightMargin, MathF.Min(sightMinDistance, distance), distance);
         sightDistance = clear < sightDistance ? clear : Lerp(sightDistance, clear, sightEaseOut * dt);
         return look + direction * sightDistance;
     }

@@ -61,6 +61,7 @@ public sealed class LevelCameraTests
             $"{when}: {machine.Name}'s centre {centre} is out of the picture of {camera.SceneObject.Name} at {from} (at {onScreen})");
         var blocker = StaticBlocker(machine, from, centre);
         Assert.True(blocker is null, $"{when}: {blocker?.SceneObject.Name} stands between {camera.SceneObject.Name} at {from} and {machine.Name}");
+        Assert.False(CrownBetween(machine, from, centre), $"{when}: a tree's crown hides {machine.Name} from {camera.SceneObject.Name} at {from}");
     }
 
     /// <summary>The middle of what is drawn of the machine.</summary>
@@ -84,6 +85,17 @@ public sealed class LevelCameraTests
             }
         }
         return (min + max) / 2;
+    }
+
+    // A crown stops only the sight, so it is what the line of sight meets short of every collider.
+    private static bool CrownBetween(SceneObject machine, Vector3 from, Vector3 to)
+    {
+        var world = machine.Scene!.Physics;
+        var own = machine.GetComponent<RigidBody>();
+        var length = Vector3.Distance(from, to);
+        if (!world.SightCast(from, to - from, length, out var sight, own)) return false;
+        var solid = world.RayCast(from, to - from, length, out var hit, own) ? hit.Distance : length;
+        return sight < solid - 1e-3f;
     }
 
     // Moving things (traffic, a parked truck) may pass through the view; buildings, trees and hills may not.

@@ -91,28 +91,32 @@ public sealed class FollowCameraTests
         Assert.True(Vector3.Dot(cam.Transform.Forward, toLookPoint) > 0.9999f);
     }
 
-    [Fact]
-    public void A_wall_between_the_camera_and_the_machine_pulls_the_camera_in_front_of_it_until_the_way_is_clear()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wall_or_a_tree_crown_between_the_camera_and_the_machine_pulls_the_camera_in_front_of_it_until_the_way_is_clear(bool crown)
     {
         var (cam, target) = Rig(Mode.SmoothFollow);
         var s = cam.smoothFollowSettings;
         s.distance = 10f;
         s.height = 5f;
         s.viewHeightRatio = 0.5f;
-        var wall = new SceneObject("Wall");
-        wall.Transform.Position = new Vector3(0, 0, -6f);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 30f, 1f);
+        var blocker = new SceneObject(crown ? "Crown" : "Wall");
+        blocker.Transform.Position = new Vector3(0, 0, -6f);
+        // A crown stops only the sight: machines pass under it.
+        if (crown) blocker.AddComponent<SightBlockers>().Add(new Vector3(0, 4f, 0), 2f);
+        else blocker.AddComponent<BoxCollider>().Size = new Vector3(30f, 30f, 1f);
         var look = new Vector3(0, 2.5f, 0);
 
         for (var i = 0; i < 200; i++)
         {
             MiniScene.Frames(1);
             var p = cam.Transform.Position;
-            Assert.False(wall.Scene!.Physics.RayCast(look, p - look, (p - look).Length(), out _), $"frame {i}: the wall hides the machine from {p}");
+            Assert.False(blocker.Scene!.Physics.SightCast(look, p - look, (p - look).Length(), out _), $"frame {i}: the {blocker.Name} hides the machine from {p}");
         }
-        Assert.InRange(cam.Transform.Position.Z, -5.5f, -4f);
+        Assert.InRange(cam.Transform.Position.Z, crown ? -4.5f : -5.5f, crown ? -3f : -4f);
 
-        wall.SetActive(false);
+        blocker.SetActive(false);
         MiniScene.Frames(400);
         Assert.Equal(-10f, cam.Transform.Position.Z, 1);
     }

@@ -14,10 +14,12 @@ public static class PropShapes
     public static readonly Vector3 LampHeadOffset = new(0f, 7.7f, 1.6f);
 
     /// <summary>The solid part of a street tree: its trunk, up into the crown so a cab meets it too.</summary>
-    public static SolidBox TreeTrunk(Vector3 foot, float scale = 1f) => SolidBox.Standing(foot, 0.5f * scale, 4.5f * scale);
+    public static SolidBox TreeTrunk(Vector3 foot, float scale = 1f) =>
+        SolidBox.Standing(foot, 0.5f * scale, 4.5f * scale).WithCrown(foot, 4.4f * scale, 2.6f * scale);
 
     /// <summary>The solid part of a pine: its trunk, up into the lowest cone.</summary>
-    public static SolidBox PineTrunk(Vector3 foot, float scale = 1f) => SolidBox.Standing(foot, 0.6f * scale, 6f * scale);
+    public static SolidBox PineTrunk(Vector3 foot, float scale = 1f) =>
+        SolidBox.Standing(foot, 0.6f * scale, 6f * scale).WithCrown(foot, 5.8f * scale, 2.8f * scale);
 
     /// <summary>The solid part of a street lamp: its base and pole.</summary>
     public static SolidBox LampPost(Vector3 foot) => SolidBox.Standing(foot, 0.44f, 8f);
