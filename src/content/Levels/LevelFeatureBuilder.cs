@@ -132,8 +132,7 @@ public sealed class LevelFeatureBuilder(WorldMaterials materials, IGroundSurface
             var yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
             var pitch = -MathF.Atan2(run.Y, length) * 180f / MathF.PI;
             var mid = (from + to) / 2;
-            b.AddBox(MeshBuilder.Pose(mid + new Vector3(0, 0.75f, 0), new(pitch, yaw, 0)), new Vector3(0.08f, 0.3f, run.Length() + 0.1f), SteelLight);
-            b.AddBox(MeshBuilder.At(from.X, from.Y + 0.45f, from.Z), new Vector3(0.12f, 0.9f, 0.12f), Steel);
+            PropShapes.GuardRailPiece(b, from, to);
             var segment = new SceneObject($"Guard Rail {++count}", rail.Transform);
             segment.Transform.SetPositionAndRotation(mid, Angles.ToQuaternion(new Vector3(pitch, yaw, 0)));
             var box = segment.AddComponent<BoxCollider>();

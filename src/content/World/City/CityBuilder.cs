@@ -58,6 +58,7 @@ public static class CityBuilder
         CitySites.Build(batch, roles, plan);
         var solids = new List<SolidBox>();
         var lamps = CityGreenery.Build(batch, roles, plan, solids);
+        RoadEndBarriers.Build(batch.For(roles.Opaque), solids);
         return new Parts(plan, batch.Meshes(), lamps, solids);
     }
 

@@ -17,7 +17,7 @@ public sealed record OffroadEnvironment(
 public static class OffroadBuilder
 {
     /// <summary>The meshes of the environment, made once per process (they never change).</summary>
-    private sealed record Parts(List<Mesh> Chunks, List<(string Material, Mesh Mesh)> Static, List<Boulder> Boulders, List<SolidBox> Solids);
+    private sealed record Parts(List<Mesh> Chunks, List<(string Material, Mesh Mesh)> Static, List<Boulder> Boulders, List<SolidBox> Solids, List<EdgeBarrier> Edges);
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
 
@@ -62,6 +62,7 @@ public static class OffroadBuilder
             sphere.Radius = b.Size * 0.8f;
         }
         SolidBox.AddColliders(solids, parts.Solids);
+        EdgeBarriers.AddColliders(solids.Transform, parts.Edges);
         return new OffroadEnvironment(root, terrain, renderers, grounds);
     }
 
@@ -78,7 +79,9 @@ public static class OffroadBuilder
         var solids = new List<SolidBox>();
         var boulders = OffroadProps.Nature(batch, roles, terrain, solids);
         OffroadYards.Build(batch, roles);
-        return new Parts(chunks, batch.Meshes(), boulders, solids);
+        var edges = TrackEdges.Along(terrain);
+        EdgeBarriers.Draw(batch.For(roles.Opaque), edges);
+        return new Parts(chunks, batch.Meshes(), boulders, solids, edges);
     }
 
     private static float GroundUnder(OffroadTerrain terrain, Structure s) => terrain.SurfaceHeightAt(s.Centre.X, s.Centre.Y);

@@ -98,7 +98,7 @@ internal static class OffroadGround
             var yard = pad == OffroadPlan.Quarry ? Color.Lerp(SoilDark, Rock, 0.45f) : Color.Lerp(Soil, Concrete, 0.35f);
             return Vary(yard, seed, 0.05f);
         }
-        if (terrain.DistanceToTrack(c.X, c.Z, out _) < TerrainTrack.FlatHalfWidth + 1.5f && n.Y > 0.85f) return Vary(SoilDark, seed, 0.05f);
+        if (terrain.BeyondBed(c.X, c.Z) < 1.5f && n.Y > 0.85f) return Vary(SoilDark, seed, 0.05f);
         if (n.Y < 0.7f) return Vary(MeshBuilder.Hash01(seed) > 0.5f ? Rock : RockDark, seed, 0.06f);
         if (n.Y < 0.87f) return Vary(Color.Lerp(Soil, GrassDark, 0.6f), seed, 0.07f);
         var lush = 0.5f + 0.5f * MathF.Sin(c.X * 0.013f + 1.2f) * MathF.Cos(c.Z * 0.017f);

@@ -14,6 +14,15 @@ public static class OffroadProps
     private const float TrackClearance = 15f;
     private const float PadClearance = 8f;
 
+    /// <summary>Rocks bigger than this stop a machine: they get a collider.</summary>
+    private const float BoulderSize = 1.6f;
+
+    /// <summary>
+    /// How far beyond a yard's blend into the hills the boulders keep: machines turn round in the yards
+    /// in wide loops that cross the blend, and a boulder there catches them.
+    /// </summary>
+    private const float BoulderYardClearance = 6f;
+
     public static bool IsBlocked(float x, float z)
     {
         foreach (var s in OffroadStructures.All) if (s.Contains(x, z)) return true;
@@ -47,8 +56,9 @@ public static class OffroadProps
                 else if (r > 0.93f)
                 {
                     var size = 0.8f + MeshBuilder.Hash01(seed * 13) * 2.2f;
+                    if (size > BoulderSize && NearYard(x, z)) continue;
                     PropShapes.Rock(batch.For(m.Opaque), new Vector3(x, y, z), size, seed);
-                    if (size > 1.6f) boulders.Add(new Boulder(new Vector3(x, y, z), size, seed));
+                    if (size > BoulderSize) boulders.Add(new Boulder(new Vector3(x, y, z), size, seed));
                 }
             }
         // Rubble at the foot of the cliff.
@@ -59,6 +69,13 @@ public static class OffroadProps
             PropShapes.Rock(batch.For(m.Opaque), new Vector3(x, terrain.SurfaceHeightAt(x, z), z), 0.8f + MeshBuilder.Hash01(seed * 3) * 1.4f, seed);
         }
         return boulders;
+    }
+
+    private static bool NearYard(float x, float z)
+    {
+        foreach (var pad in OffroadPlan.Pads)
+            if (Vector2.Distance(new Vector2(x, z), pad.Centre) < pad.Radius + pad.Blend + BoulderYardClearance) return true;
+        return false;
     }
 
     private static bool Clear(OffroadTerrain terrain, float x, float z)

@@ -36,7 +36,7 @@ public sealed class OffroadTerrain : IGroundSurface
             t.FitProfile((x, z) => CarvedHeight(x, z, tracks.Count));
             tracks.Add(t);
         }
-        index = new TrackIndex(tracks, TerrainTrack.FlatHalfWidth + TerrainTrack.ShoulderWidth);
+        index = new TrackIndex(tracks, TerrainTrack.FlatHalfWidth + TerrainTrack.MaxBendWidening + TerrainTrack.ShoulderWidth);
     }
 
     public IReadOnlyList<TerrainTrack> Tracks => tracks;
@@ -121,6 +121,19 @@ public sealed class OffroadTerrain : IGroundSurface
         return best;
     }
 
+    /// <summary>How far (x, z) lies beyond the edge of the nearest track's flat bed; negative on the bed.</summary>
+    public float BeyondBed(float x, float z)
+    {
+        var best = float.MaxValue;
+        foreach (var k in index.Near(x, z))
+        {
+            var t = tracks[k];
+            var d = t.Nearest(x, z, out _, out var segment, out var along);
+            best = MathF.Min(best, d - t.BedHalfWidth(x, z, segment, along));
+        }
+        return best;
+    }
+
     public bool TryTrackPoint(string track, float along, float offset, out Vector3 point, out float yaw)
     {
         point = default;
@@ -145,7 +158,7 @@ public sealed class OffroadTerrain : IGroundSurface
     public bool IsDrivable(float x, float z)
     {
         if (IsBlocked(x, z)) return false;
-        if (DistanceToTrack(x, z, out _) <= TerrainTrack.FlatHalfWidth) return true;
+        if (BeyondBed(x, z) <= 0f) return true;
         foreach (var pad in OffroadPlan.Pads)
             if (Vector2.Distance(new Vector2(x, z), pad.Centre) <= pad.Radius) return true;
         return false;
@@ -182,10 +195,11 @@ public sealed class OffroadTerrain : IGroundSurface
     /// <summary>Flat across the bed; beyond it, higher ground is cut back gently and lower ground filled steeply.</summary>
     private static float Carve(float h, float x, float z, TerrainTrack track)
     {
-        var d = track.Nearest(x, z, out var bed, out _, out _);
-        if (d >= TerrainTrack.FlatHalfWidth + TerrainTrack.ShoulderWidth) return h;
-        if (d <= TerrainTrack.FlatHalfWidth) return bed;
-        var t = SmoothStep(TerrainTrack.FlatHalfWidth, TerrainTrack.FlatHalfWidth + TerrainTrack.ShoulderWidth, d);
+        var d = track.Nearest(x, z, out var bed, out var segment, out var along);
+        var flat = track.BedHalfWidth(x, z, segment, along);
+        if (d >= flat + TerrainTrack.ShoulderWidth) return h;
+        if (d <= flat) return bed;
+        var t = SmoothStep(flat, flat + TerrainTrack.ShoulderWidth, d);
         if (h > bed) return bed + (h - bed) * t;
         return bed + (h - bed) * MathF.Min(1f, t * 3f);
     }

@@ -27,6 +27,12 @@ public sealed class TerrainTrack
     /// <summary>Half the width of the visible road surface laid on the bed.</summary>
     public const float SurfaceHalfWidth = 3.6f;
 
+    /// <summary>Most a bend's bed is widened on its outside, where a machine taking it fast runs wide.</summary>
+    public const float MaxBendWidening = 5f;
+
+    /// <summary>Bends tighter than this radius (metres) get a wider bed, the more the tighter.</summary>
+    public const float WideBendRadius = 60f;
+
     /// <summary>Steepest grade of a track (rise per metre).</summary>
     public const float MaxGrade = 0.09f;
 
@@ -36,6 +42,10 @@ public sealed class TerrainTrack
     private readonly Vector2[] points;
     private readonly float[] heights;
 
+    /// <summary>How far the bed is widened at each sample, on the side <see cref="outside"/> gives (+1 right, −1 left).</summary>
+    private readonly float[] widening;
+    private readonly int[] outside;
+
     public TerrainTrack(string name, TrackSurface surface, IReadOnlyList<Vector2> controlPoints)
     {
         Name = name;
@@ -43,6 +53,7 @@ public sealed class TerrainTrack
         points = Resample(controlPoints);
         heights = new float[points.Length];
         Length = (points.Length - 1) * SampleStep;
+        (widening, outside) = BendWidening(points);
     }
 
     public string Name { get; }
@@ -75,6 +86,21 @@ public sealed class TerrainTrack
             for (var i = 1; i < heights.Length; i++) heights[i] = Math.Clamp(heights[i], heights[i - 1] - step, heights[i - 1] + step);
             for (var i = heights.Length - 2; i >= 0; i--) heights[i] = Math.Clamp(heights[i], heights[i + 1] - step, heights[i + 1] + step);
         }
+    }
+
+    /// <summary>Half the width of the flat bed at a sample on one side (+1 right of the drawing direction, −1 left).</summary>
+    public float BedHalfWidth(int sample, int side) =>
+        FlatHalfWidth + (side == outside[Math.Clamp(sample, 0, points.Length - 1)] ? widening[Math.Clamp(sample, 0, points.Length - 1)] : 0f);
+
+    /// <summary>Half the width of the flat bed beside (x, z), on whichever side of the centre line it lies.</summary>
+    public float BedHalfWidth(float x, float z, int segment, float along)
+    {
+        var a = points[segment];
+        var ab = points[segment + 1] - a;
+        var p = new Vector2(x, z) - a;
+        // Right of the direction of travel in the engine's frame (+X right of +Z).
+        var side = ab.Y * p.X - ab.X * p.Y >= 0f ? 1 : -1;
+        return BedHalfWidth(segment, side) + (BedHalfWidth(segment + 1, side) - BedHalfWidth(segment, side)) * along;
     }
 
     /// <summary>Distance from (x, z) to the centre line, with the profile height and heading there.</summary>
@@ -116,6 +142,47 @@ public sealed class TerrainTrack
         var i = Math.Clamp((int)(distance / SampleStep), 0, points.Length - 2);
         var d = points[i + 1] - points[i];
         return MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
+    }
+
+    /// <summary>
+    /// The widening of the bed on the outside of each bend, from the heading's turn over a few samples
+    /// either side, spread along the bend so that the bed eases out and back in.
+    /// </summary>
+    private static (float[] Widening, int[] Outside) BendWidening(Vector2[] pts)
+    {
+        const int span = 3;
+        var raw = new float[pts.Length];
+        var turn = new float[pts.Length];
+        for (var i = span; i + span < pts.Length; i++)
+        {
+            var a = pts[i] - pts[i - span];
+            var b = pts[i + span] - pts[i];
+            // Positive turning right in the engine's frame (+X right of +Z).
+            turn[i] = MathF.Atan2(a.Y * b.X - a.X * b.Y, Vector2.Dot(a, b));
+            var radius = span * SampleStep / MathF.Max(MathF.Abs(turn[i]), 1e-4f);
+            // Near its ends a track joins a yard or another track's bed: widening it there would lay its
+            // own bed, at its own height, over the other's.
+            var fromEnd = MathF.Min(i, pts.Length - 1 - i) * SampleStep;
+            var joins = Math.Clamp((fromEnd - 15f) / 25f, 0f, 1f);
+            raw[i] = MaxBendWidening * joins * Math.Clamp((WideBendRadius - radius) / (WideBendRadius - 20f), 0f, 1f);
+        }
+        var widening = new float[pts.Length];
+        var outside = new int[pts.Length];
+        const int spread = 6;
+        for (var i = 0; i < pts.Length; i++)
+        {
+            var best = 0f;
+            var bestTurn = 0f;
+            for (var k = Math.Max(0, i - spread); k <= Math.Min(pts.Length - 1, i + spread); k++)
+            {
+                var w = raw[k] * (1f - MathF.Abs(k - i) / (spread + 1f));
+                if (w > best) { best = w; bestTurn = turn[k]; }
+            }
+            widening[i] = best;
+            // A right-hand bend runs wide to the left.
+            outside[i] = bestTurn > 0f ? -1 : 1;
+        }
+        return (widening, outside);
     }
 
     /// <summary>Centre line through the control points as a Catmull-Rom curve, at even spacing.</summary>

@@ -82,6 +82,17 @@ public static class PropShapes
         }
     }
 
+    /// <summary>One straight piece of a steel guard rail between two points on the ground: a post at its start, the rail along it.</summary>
+    public static void GuardRailPiece(MeshBuilder opaque, Vector3 from, Vector3 to)
+    {
+        var run = to - from;
+        var flat = new Vector2(run.X, run.Z).Length();
+        var yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Atan2(run.Y, flat) * 180f / MathF.PI;
+        opaque.AddBox(MeshBuilder.Pose((from + to) / 2 + new Vector3(0, 0.75f, 0), new(pitch, yaw, 0)), new Vector3(0.08f, 0.3f, run.Length() + 0.1f), SteelLight);
+        opaque.AddBox(MeshBuilder.At(from.X, from.Y + 0.45f, from.Z), new Vector3(0.12f, 0.9f, 0.12f), Steel);
+    }
+
     /// <summary>A concrete road block (jersey barrier), 3 m along its local X.</summary>
     public static void JerseyBarrier(MeshBuilder opaque, Vector3 foot, float yaw, Color stripe)
     {

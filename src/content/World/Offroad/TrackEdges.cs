@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace DigSite.Content.World.Offroad;
+
+/// <summary>One straight piece of barrier along a track's edge, on the ground at both ends.</summary>
+/// <param name="Drop">The ground beyond falls away (a fill or the cliff) rather than rising (a cut bank).</param>
+public readonly record struct EdgeBarrier(Vector3 From, Vector3 To, bool Drop);
+
+/// <summary>
+/// Where a track's edge needs a barrier: wherever the ground just beyond the flat bed rises or falls so
+/// steeply that a machine running wide would climb the bank on its momentum or go over the drop. Found
+/// from the carved ground itself, so junctions (flat, another track's bed) and yards get none.
+/// </summary>
+public static class TrackEdges
+{
+    /// <summary>How far inside the bed's edge the barriers stand, on flat ground.</summary>
+    public const float Inset = 0.6f;
+
+    /// <summary>Longest straight piece; a bend is followed in pieces no longer than this.</summary>
+    public const float PieceLength = 4f;
+
+    /// <summary>Average slope from the bed's edge (rise per metre) above which the ground beside is a wall or a drop.</summary>
+    public const float SteepSlope = 0.5f;
+
+    /// <summary>Height below which a steep step beside the bed is only a bump.</summary>
+    public const float LowestStep = 1.2f;
+
+    /// <summary>How far beyond the bed's edge the ground is looked at.</summary>
+    private static readonly float[] Probes = [2f, 3f, 4.5f, 6f];
+
+    /// <summary>A track's ends run into a yard or another track: they are left open.</summary>
+    private const float OpenEnds = 8f;
+
+    public static List<EdgeBarrier> Along(OffroadTerrain terrain)
+    {
+        var barriers = new List<EdgeBarrier>();
+        foreach (var track in terrain.Tracks)
+            for (var side = -1; side <= 1; side += 2) AlongSide(terrain, track, side, barriers);
+        return barriers;
+    }
+
+    private static void AlongSide(OffroadTerrain terrain, TerrainTrack track, int side, List<EdgeBarrier> barriers)
+    {
+        var n = track.Points.Count;
+        var kind = new int[n];
+        for (var i = 0; i < n; i++) kind[i] = Edge(terrain, track, i, side);
+        // A short gap between two steep stretches is no way off the road: close it; and start and end
+        // each stretch a piece early, so a machine cannot slip round its end.
+        var reach = (int)(PieceLength / TerrainTrack.SampleStep);
+        var wanted = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            if (kind[i] == 0) continue;
+            for (var k = Math.Max(0, i - reach); k <= Math.Min(n - 1, i + reach); k++) if (wanted[k] == 0) wanted[k] = kind[i];
+        }
+        for (var i = 0; i < n; i++)
+            if (TerrainTrack.SampleStep * i < OpenEnds || TerrainTrack.SampleStep * (n - 1 - i) < OpenEnds || Excluded(terrain, track, i, side)) wanted[i] = 0;
+
+        for (var s = 0; s < n;)
+        {
+            if (wanted[s] == 0) { s++; continue; }
+            var e = s;
+            while (e + 1 < n && wanted[e + 1] == wanted[s]) e++;
+            for (var k = s; k < e; k += reach)
+                barriers.Add(new EdgeBarrier(Foot(terrain, track, k, side), Foot(terrain, track, Math.Min(k + reach, e), side), wanted[s] < 0));
+            s = e + 1;
+        }
+    }
+
+    /// <summary>−1 where the ground beyond the edge falls steeply, +1 where it rises steeply, 0 where it is gentle.</summary>
+    private static int Edge(OffroadTerrain terrain, TerrainTrack track, int i, int side)
+    {
+        var bed = track.Heights[i];
+        var edge = 0;
+        foreach (var probe in Probes)
+        {
+            var p = Across(track, i, side, track.BedHalfWidth(i, side) + probe);
+            var step = terrain.HeightAt(p.X, p.Y) - bed;
+            if (MathF.Abs(step) < LowestStep || MathF.Abs(step) < SteepSlope * probe) continue;
+            // A drop beyond a low cut is still a drop.
+            if (step < 0f) return -1;
+            edge = 1;
+        }
+        return edge;
+    }
+
+    /// <summary>Beside a yard or where another track's bed meets this one the edge stays open.</summary>
+    private static bool Excluded(OffroadTerrain terrain, TerrainTrack track, int i, int side)
+    {
+        var p = Across(track, i, side, track.BedHalfWidth(i, side) - Inset);
+        foreach (var pad in OffroadPlan.Pads)
+            if (Vector2.Distance(p, pad.Centre) < pad.Radius + pad.Blend * 0.5f) return true;
+        var beyond = Across(track, i, side, track.BedHalfWidth(i, side) + 3f);
+        foreach (var other in terrain.Tracks)
+        {
+            if (other == track) continue;
+            if (other.Nearest(beyond.X, beyond.Y, out _, out _, out _) < TerrainTrack.FlatHalfWidth + 4f) return true;
+        }
+        return false;
+    }
+
+    private static Vector3 Foot(OffroadTerrain terrain, TerrainTrack track, int i, int side)
+    {
+        var p = Across(track, i, side, track.BedHalfWidth(i, side) - Inset);
+        return new Vector3(p.X, terrain.SurfaceHeightAt(p.X, p.Y), p.Y);
+    }
+
+    /// <summary>The point <paramref name="distance"/> metres to one side of the centre line at sample <paramref name="i"/> (+1 right of the drawing direction).</summary>
+    private static Vector2 Across(TerrainTrack track, int i, int side, float distance)
+    {
+        var pts = track.Points;
+        var a = pts[Math.Max(0, i - 1)];
+        var b = pts[Math.Min(pts.Count - 1, i + 1)];
+        var heading = Vector2.Normalize(b - a);
+        var right = new Vector2(heading.Y, -heading.X);
+        return pts[i] + right * (side * distance);
+    }
+}

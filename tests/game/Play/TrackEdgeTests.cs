@@ -1,0 +1,83 @@
+using System.Numerics;
+using DigSite.Content.World.Offroad;
+using DigSite.Game.State;
+using DigSite.Game.Tests.Fixtures;
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Physics;
+using DigSite.Platform.Vehicles;
+
+namespace DigSite.Game.Tests.Play;
+
+public sealed class TrackEdgeTests
+{
+    // A machine driven flat out at the edge of an Offroad track, where the cliff drops away or a cut bank
+    // rises beside it, is stopped by the edge's barrier and stays on the road.
+    [Theory]
+    [InlineData(0, "Cliff Road", 200f, true)]
+    [InlineData(0, "Cliff Road", 100f, false)]
+    [InlineData(0, "West Track", 130f, true)]
+    [InlineData(3, "Cliff Road", 250f, true)]
+    [InlineData(7, "North Track", 30f, false)]
+    public void A_machine_driven_flat_out_at_a_steep_edge_stays_on_the_track(int vehicle, string trackName, float near, bool drop)
+    {
+        var terrain = OffroadTerrain.Shared;
+        var track = OffroadPlan.Track(trackName);
+        var (barrier, along) = BarrierNear(terrain, track, near, drop);
+        var level = RealLevel.Load(GameMode.Offroad, 10);
+        level.StartPlaying();
+        var machine = level.Gph.vehicles[vehicle];
+        machine.SetActive(true);
+        var body = machine.GetComponent<RigidBody>()!;
+        body.IsKinematic = false;
+        var kit = machine.GetComponent<WheeledVehicle>()!;
+        var input = machine.GetComponent<Vehicle_Drive_Input>()!;
+
+        // From the far half of the road, a little way back, straight at the middle of the barrier: some 40°
+        // off the track's line.
+        var target = (barrier.From + barrier.To) / 2;
+        var centre = track.PointAt(along);
+        var across = Vector3.Normalize((target - centre) with { Y = 0 });
+        var start = track.PointAt(along - 9f) - across * 2f;
+        start.Y = terrain.SurfaceHeightAt(start.X, start.Z) + 0.6f;
+        var heading = Vector3.Normalize((target - start) with { Y = 0 });
+        body.Teleport(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+        kit.ResetVehicle();
+        level.Seconds(0.5f);
+        body.Velocity = heading * kit.TopSpeed;
+        input.acclerator_state = true;
+
+        var bed = centre.Y;
+        var furthest = float.MinValue;
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i < 5 * 60; i++)
+        {
+            level.Frames(1);
+            furthest = MathF.Max(furthest, terrain.BeyondBed(body.Position.X, body.Position.Z));
+            lowest = MathF.Min(lowest, body.Position.Y - bed);
+            highest = MathF.Max(highest, body.Position.Y - bed);
+        }
+        input.acclerator_state = false;
+
+        Assert.True(furthest < 0f, $"machine {vehicle} got {furthest:0.0} m beyond the {trackName}'s bed at {target}");
+        Assert.True(lowest > -1.5f && highest < 3f, $"machine {vehicle} went from {lowest:0.0} to {highest:0.0} m about the bed at {target}");
+    }
+
+    /// <summary>A barrier of the wanted kind beside the track, the one nearest a distance along it, and its distance along.</summary>
+    private static (EdgeBarrier Barrier, float Along) BarrierNear(OffroadTerrain terrain, TerrainTrack track, float near, bool drop)
+    {
+        EdgeBarrier? best = null;
+        var bestAlong = 0f;
+        foreach (var b in TrackEdges.Along(terrain))
+        {
+            if (b.Drop != drop) continue;
+            var mid = (b.From + b.To) / 2;
+            terrain.DistanceToTrack(mid.X, mid.Z, out var nearest);
+            if (nearest != track) continue;
+            track.Nearest(mid.X, mid.Z, out _, out var segment, out var t);
+            var along = (segment + t) * TerrainTrack.SampleStep;
+            if (best is null || MathF.Abs(along - near) < MathF.Abs(bestAlong - near)) { best = b; bestAlong = along; }
+        }
+        return (best ?? throw new InvalidOperationException($"no barrier beside the {track.Name}"), bestAlong);
+    }
+}
