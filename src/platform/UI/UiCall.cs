@@ -37,6 +37,17 @@ public sealed class UiCall
         _ => $"{Operation}({Argument})",
     };
 
+    /// <summary>
+    /// Whether this call has <paramref name="signature"/>; the argument's text is only made for a call of
+    /// the same operation, so a search through every button allocates nothing.
+    /// </summary>
+    public bool HasSignature(string signature)
+    {
+        if (!signature.StartsWith(Operation, StringComparison.Ordinal)) return false;
+        if (Argument is null) return signature.Length == Operation.Length;
+        return signature.Length > Operation.Length + 1 && signature[Operation.Length] == '(' && Signature == signature;
+    }
+
     public void Invoke()
     {
         var result = method.Invoke(method.IsStatic ? null : Target, Argument is null ? null : [Argument]);
