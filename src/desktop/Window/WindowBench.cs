@@ -10,7 +10,7 @@ namespace DigSite.Desktop.Window;
 /// the swap, unpaced) are timed, with the draw calls, triangles and bytes allocated of each. One line a
 /// part; against the empty window's part when one was measured first, so a ratio needs one command.
 /// </summary>
-internal sealed class WindowBench(TextWriter output, WindowBench.Part? baseline)
+internal sealed class WindowBench(TextWriter output, WindowBench.Part? baseline, bool gameRuns = true)
 {
     public const int WarmUpFrames = 240;
     public const int MeasuredFrames = 600;
@@ -44,7 +44,7 @@ internal sealed class WindowBench(TextWriter output, WindowBench.Part? baseline)
     }
 
     /// <summary>The empty window: clear and swap only, at the window's size.</summary>
-    public static Part? MeasureEmpty(TextWriter output) => new WindowBench(output, null).Measure("empty window", ClearAndSwap, new FrameStats());
+    public static Part? MeasureEmpty(TextWriter output) => new WindowBench(output, null, gameRuns: false).Measure("empty window", ClearAndSwap, new FrameStats());
 
     private static bool ClearAndSwap()
     {
@@ -57,10 +57,13 @@ internal sealed class WindowBench(TextWriter output, WindowBench.Part? baseline)
 
     private string Describe(Part p, double worstAt, double worstMs)
     {
+        var worst = gameRuns
+            ? string.Create(CultureInfo.InvariantCulture, $"max {worstMs:0.00} ms at {worstAt:0.00} game s")
+            : string.Create(CultureInfo.InvariantCulture, $"max {worstMs:0.00} ms");
         var against = baseline is { MedianMs: > 0 } b
             ? string.Create(CultureInfo.InvariantCulture, $"; {p.MedianMs / b.MedianMs:0.0} times the empty window's frame time ({b.MedianMs:0.00} ms)")
             : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench window {p.Name}: {MeasuredFrames} frames after {WarmUpFrames} warm-up at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; median {1000 / p.MedianMs:0} fps ({p.MedianMs:0.00} ms), p99 {p.P99Ms:0.00} ms, max {worstMs:0.00} ms at {worstAt:0.00} game s; {p.DrawCalls:0} draw calls, {p.Triangles:0} triangles, {p.BytesPerFrame:0.0} bytes allocated a frame{against}");
+            $"bench window {p.Name}: {MeasuredFrames} frames after {WarmUpFrames} warm-up at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; median {1000 / p.MedianMs:0} fps ({p.MedianMs:0.00} ms), p99 {p.P99Ms:0.00} ms, {worst}; {p.DrawCalls:0} draw calls, {p.Triangles:0} triangles, {p.BytesPerFrame:0.0} bytes allocated a frame{against}");
     }
 }
