@@ -12,6 +12,7 @@ public sealed class FrameTimes(int capacity)
     private readonly long[] ticks = new long[capacity];
     private readonly long[] sorted = new long[capacity];
     private long started;
+    private long maxTicks;
     private bool sortedValid;
 
     public int Count { get; private set; }
@@ -25,30 +26,23 @@ public sealed class FrameTimes(int capacity)
     public bool End()
     {
         var t = Stopwatch.GetTimestamp() - started;
-        if (Count == 0 || t > MaxTicks) { MaxTicks = t; WorstAtGameTime = Clock.Time; }
+        if (Count == 0 || t > maxTicks)
+        {
+            maxTicks = t;
+            WorstAtGameTime = Clock.Time;
+        }
         ticks[Count++] = t;
         sortedValid = false;
         return Count < ticks.Length;
     }
 
-    private long MaxTicks { get; set; }
-
     public double MedianMs => Quantile(0.5);
 
     public double P99Ms => Quantile(0.99);
 
-    public double MaxMs => Ms(MaxTicks);
+    public double MaxMs => Ms(maxTicks);
 
-    public double TotalMs
-    {
-        get
-        {
-            long sum = 0;
-            for (var i = 0; i < Count; i++) sum += ticks[i];
-            return Ms(sum);
-        }
-    }
-
+    /// <summary>The frame time below which the share <paramref name="q"/> of the frames fall, in ms.</summary>
     public double Quantile(double q)
     {
         if (Count == 0) return 0;
