@@ -29,7 +29,15 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N or --seconds S (or --autopilot, --script, --bench) to know when to stop.")]
     [InlineData("--headless --autopilot", "--autopilot plays a level: give --level city:N or offroad:N.")]
     [InlineData("--headless --script /no/such/file.txt", "--script: there is no file '/no/such/file.txt'.")]
-    [InlineData("--bench --level city:1", "--bench measures without a window: add --headless.")]
+    [InlineData("--headless --bench", "--bench --headless measures a level: give --level city:N or offroad:N")]
+    [InlineData("--headless --bench-baseline --level city:1", "--bench-baseline measures an empty window: leave out --headless.")]
+    [InlineData("--bench --level city:1 --autopilot", "The window's --bench runs its own frames and drives with the autopilot itself")]
+    [InlineData("--headless --level city:1,city:1 --autopilot", "Level city:1 is listed twice in 'city:1,city:1'.")]
+    [InlineData("--headless --level city:1,moon:2 --autopilot", "There is no level 'moon:2'")]
+    [InlineData("--level city:1,city:2 --autopilot", "A list of levels (or --jobs) is for the autopilot without a window")]
+    [InlineData("--headless --level all --frames 9", "A list of levels (or --jobs) is for the autopilot without a window")]
+    [InlineData("--headless --autopilot --level city:1,city:2 --jobs 3", "--jobs 3 is more processes than the 2 levels listed.")]
+    [InlineData("--headless --autopilot --level all --jobs 0", "--jobs takes a number of processes from 1 to 20 (not '0').")]
     [InlineData("--headless --autopilot --level city:1 --max-real-seconds 0", "--max-real-seconds takes a number of seconds above 0 (not '0').")]
     [InlineData("--screenshot out/a.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot out/a.png --frames 3 --headless", "--screenshot draws in the window, so it cannot be combined with --headless.")]
@@ -59,7 +67,24 @@ public sealed class CommandLineTests
         { "--level city:5 --frames 120 --screenshot out/city5.png", new RunOptions { Level = new LevelChoice(GameMode.City, 5), Frames = 120, Screenshot = "out/city5.png" } },
         { "--render-test --frames 60", new RunOptions { RenderTest = true, Frames = 60 } },
         { "--headless --monkey 7", new RunOptions { Headless = true, Monkey = 7 } },
+        { "--bench --bench-baseline", new RunOptions { Bench = true, BenchBaseline = true } },
+        { "--headless --autopilot --level city:2 --jobs 1", new RunOptions { Headless = true, Autopilot = true, Level = new LevelChoice(GameMode.City, 2), Jobs = 1 } },
     };
+
+    [Theory]
+    [InlineData("city:1,offroad:3", "city:1 offroad:3")]
+    [InlineData("all", "city:1 city:2 city:3 city:4 city:5 city:6 city:7 city:8 city:9 city:10 offroad:1 offroad:2 offroad:3 offroad:4 offroad:5 offroad:6 offroad:7 offroad:8 offroad:9 offroad:10")]
+    public void A_list_of_levels_is_a_series_for_the_autopilot(string list, string expected)
+    {
+        var (outcome, _, error) = Parse($"--headless --autopilot --level {list} --jobs 2");
+
+        Assert.Equal("", error);
+        var options = outcome.Options!;
+        Assert.True(options.Series);
+        Assert.Equal(2, options.Jobs);
+        Assert.Equal(expected, string.Join(' ', options.Levels));
+        Assert.Equal(options.Levels[0], options.Level);
+    }
 
     [Theory]
     [MemberData(nameof(ValidForms))]

@@ -99,6 +99,24 @@ public sealed class HeadlessRunnerTests : HeadlessFixture
     }
 
     [Fact]
+    public void The_bench_names_the_game_time_of_its_slowest_frame_within_the_measured_frames()
+    {
+        var outcome = DesktopCommandLine.Parse(["--headless", "--level", "city:2", "--bench", "--data-dir", DataDir], TextWriter.Null, Error);
+        var output = new StringWriter();
+
+        var code = HeadlessRunner.Run(outcome.Options!, Error, output: output);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var line = output.ToString().Trim();
+        Assert.StartsWith("bench: 1800 frames after 600 warm-up; frame median ", line, StringComparison.Ordinal);
+        var at = System.Text.RegularExpressions.Regex.Match(line, @"max [\d.]+ µs at ([\d.]+) game s");
+        Assert.True(at.Success, line);
+        var seconds = double.Parse(at.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 600 * HeadlessRunner.FrameSeconds, 2400 * HeadlessRunner.FrameSeconds + 1e-3);
+        Assert.Contains(" bytes allocated a frame; ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Two_runs_of_a_scene_end_in_the_same_state()
     {
         float SpinAfterRun()

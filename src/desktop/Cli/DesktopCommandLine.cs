@@ -20,11 +20,18 @@ public sealed class DesktopCommandLine
         Description = "Run without a window, as fast as the machine allows; each frame advances 1/60 s, so runs repeat exactly.",
     };
 
-    private readonly Option<LevelChoice?> level = new("--level")
+    private readonly Option<IReadOnlyList<LevelChoice>?> level = new("--level")
     {
-        Description = $"Start a level: city:N or offroad:N with N from 1 to {LevelRules.LevelsPerMode}.",
+        Description = $"Start a level: city:N or offroad:N with N from 1 to {LevelRules.LevelsPerMode}. With --autopilot --headless also a list, city:1,offroad:3, or all: played one after another.",
         HelpName = "MODE:N",
-        CustomParser = ParseLevel,
+        CustomParser = ParseLevels,
+    };
+
+    private readonly Option<int?> jobs = new("--jobs")
+    {
+        Description = "With a list of levels for the autopilot: share them between N child processes that play at once.",
+        HelpName = "N",
+        CustomParser = ParseJobs,
     };
 
     private readonly Option<string?> scene = new("--scene")
@@ -90,7 +97,12 @@ public sealed class DesktopCommandLine
 
     private readonly Option<bool> bench = new("--bench")
     {
-        Description = "Measure the frame cost of the loaded scene headless (update and physics per frame, bytes allocated per frame) and print it.",
+        Description = "Measure the frame cost and print it. Headless: update and physics per frame, bytes allocated per frame. In the window: frame rate, frame time, draw calls, triangles and bytes per frame, on the level's objective view and while the autopilot drives (the menu without --level).",
+    };
+
+    private readonly Option<bool> benchBaseline = new("--bench-baseline")
+    {
+        Description = "Measure an empty window of the same size that only clears and swaps, and print the same figures; with --bench, first, so the level's figures can be read against it.",
     };
 
     private readonly Option<int?> monkey = new("--monkey")
@@ -124,6 +136,8 @@ public sealed class DesktopCommandLine
         r.Options.Add(stateOut);
         r.Options.Add(maxRealSeconds);
         r.Options.Add(bench);
+        r.Options.Add(benchBaseline);
+        r.Options.Add(jobs);
         r.Options.Add(monkey);
         return r;
     }
@@ -131,7 +145,9 @@ public sealed class DesktopCommandLine
     private RunOptions Bind(ParseResult p) => new()
     {
         Headless = p.GetValue(headless),
-        Level = p.GetValue(level),
+        Level = p.GetValue(level) is { Count: > 0 } levels ? levels[0] : null,
+        LevelList = p.GetValue(level) is { Count: > 1 } list ? list : null,
+        Jobs = p.GetValue(jobs),
         Scene = p.GetValue(scene),
         Frames = p.GetValue(frames),
         Seconds = p.GetValue(seconds),
@@ -143,6 +159,7 @@ public sealed class DesktopCommandLine
         StateOut = p.GetValue(stateOut),
         MaxRealSeconds = p.GetValue(maxRealSeconds),
         Bench = p.GetValue(bench),
+        BenchBaseline = p.GetValue(benchBaseline),
         Monkey = p.GetValue(monkey),
     };
 
@@ -171,14 +188,26 @@ public sealed class DesktopCommandLine
     private void WriteUsage(TextWriter to) =>
         root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = to, Error = to });
 
-    private static LevelChoice? ParseLevel(ArgumentResult r)
+    private static IReadOnlyList<LevelChoice>? ParseLevels(ArgumentResult r)
     {
         var text = SingleToken(r);
         if (text is null) return null;
-        var choice = LevelChoice.TryParse(text, out var problem);
+        var choice = LevelChoice.TryParseList(text, out var problem);
         if (choice is null) r.AddError(problem!);
         return choice;
     }
+
+    private static int? ParseJobs(ArgumentResult r)
+    {
+        var text = SingleToken(r);
+        if (text is null) return null;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxJobs) return n;
+        r.AddError($"--jobs takes a number of processes from 1 to {MaxJobs} (not '{text}').");
+        return null;
+    }
+
+    /// <summary>More processes than levels would only wait.</summary>
+    private const int MaxJobs = 2 * LevelRules.LevelsPerMode;
 
     private static int? ParseFrames(ArgumentResult r)
     {

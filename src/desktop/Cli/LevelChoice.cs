@@ -38,6 +38,32 @@ public sealed record LevelChoice(GameMode Mode, int Number)
         return new LevelChoice(mode, n);
     }
 
+    /// <summary>Every level, City first, in number order: what "all" stands for.</summary>
+    public static IReadOnlyList<LevelChoice> All { get; } =
+    [
+        .. Enumerable.Range(1, LevelRules.LevelsPerMode).Select(n => new LevelChoice(GameMode.City, n)),
+        .. Enumerable.Range(1, LevelRules.LevelsPerMode).Select(n => new LevelChoice(GameMode.Offroad, n)),
+    ];
+
+    /// <summary>Reads "all" or levels separated by commas, "city:1,offroad:3"; on failure returns null and says what is wrong.</summary>
+    public static IReadOnlyList<LevelChoice>? TryParseList(string text, out string? error)
+    {
+        error = null;
+        if (text.Equals("all", StringComparison.OrdinalIgnoreCase)) return All;
+        var levels = new List<LevelChoice>();
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (TryParse(part, out error) is not { } level) return null;
+            if (levels.Contains(level))
+            {
+                error = $"Level {level} is listed twice in '{text}'.";
+                return null;
+            }
+            levels.Add(level);
+        }
+        return levels;
+    }
+
     /// <summary>Chooses the level the way the menu does and names the scene to load.</summary>
     public string Apply()
     {

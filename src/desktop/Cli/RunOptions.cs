@@ -10,7 +10,20 @@ public sealed record RunOptions
     /// <summary>No window: frames run as fast as the machine allows, each advancing 1/60 s.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The level to start (the first, when --level lists several).</summary>
     public LevelChoice? Level { get; init; }
+
+    /// <summary>When --level lists several levels: all of them, played by the autopilot one after another.</summary>
+    public IReadOnlyList<LevelChoice>? LevelList { get; init; }
+
+    /// <summary>Every level the run plays.</summary>
+    public IReadOnlyList<LevelChoice> Levels => LevelList ?? (Level is null ? [] : [Level]);
+
+    /// <summary>Processes that share the levels between them (--jobs); given, even as 1, the run is a series.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>Levels for the autopilot played as a series, with a total at the end (<see cref="Hosting.AutopilotSeries"/>).</summary>
+    public bool Series => LevelList is not null || Jobs is not null;
 
     /// <summary>A scene of the scene list by name.</summary>
     public string? Scene { get; init; }
@@ -44,6 +57,9 @@ public sealed record RunOptions
     /// <summary>Measure the frame cost of the loaded scene and print it.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Measure an empty window first, the yardstick for the window benchmark.</summary>
+    public bool BenchBaseline { get; init; }
+
     /// <summary>The soak: a random player seeded with this number plays every level until the frame limit.</summary>
     public int? Monkey { get; init; }
 
@@ -56,6 +72,9 @@ public sealed record RunOptions
     /// <summary>The run ends by itself: the autopilot or a script decide when.</summary>
     public bool SelfEnding => Autopilot || Script is not null;
 
-    /// <summary>A run whose frames each advance exactly 1/60 s, so that it repeats exactly.</summary>
-    public bool FixedStep => Headless || Screenshot is not null || SelfEnding;
+    /// <summary>
+    /// A run whose frames each advance exactly 1/60 s, so that it repeats exactly; in the window it is
+    /// also unpaced (no frame-rate cap, no vsync), so a benchmark measures the frame and not the wait.
+    /// </summary>
+    public bool FixedStep => Headless || Screenshot is not null || SelfEnding || Bench || BenchBaseline;
 }

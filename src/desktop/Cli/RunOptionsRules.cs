@@ -23,8 +23,19 @@ public static class RunOptionsRules
             errors.Add("--autopilot plays a level: give --level city:N or offroad:N.");
         if (o.Script is not null && !File.Exists(o.Script))
             errors.Add($"--script: there is no file '{o.Script}'.");
-        if (o.Bench && !o.Headless)
-            errors.Add("--bench measures without a window: add --headless.");
+        if (o.Bench && o.Headless && o.Level is null && o.Scene is null)
+            errors.Add("--bench --headless measures a level: give --level city:N or offroad:N (the window's --bench measures the menu without one).");
+        if (o.BenchBaseline && o.Headless)
+            errors.Add("--bench-baseline measures an empty window: leave out --headless.");
+        if ((o.Bench || o.BenchBaseline) && (o.SelfEnding || o.Screenshot is not null || o.FrameLimit is not null || o.Seconds is not null) && !o.Headless)
+            errors.Add("The window's --bench runs its own frames and drives with the autopilot itself; leave out --autopilot, --script, --screenshot, --frames and --seconds.");
+        if (o.Series)
+        {
+            if (!o.Autopilot || !o.Headless || o.Script is not null || o.Bench || o.StateOut is not null || o.FrameLimit is not null || o.Seconds is not null)
+                errors.Add("A list of levels (or --jobs) is for the autopilot without a window: give --headless --autopilot, and leave out --script, --bench, --state-out, --frames and --seconds.");
+            if (o.Jobs > o.Levels.Count)
+                errors.Add($"--jobs {o.Jobs} is more processes than the {o.Levels.Count} levels listed.");
+        }
         if (o.Monkey is not null)
         {
             if (!o.Headless) errors.Add("--monkey plays without a window: add --headless.");

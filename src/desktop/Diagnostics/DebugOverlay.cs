@@ -6,7 +6,10 @@ using Raylib_cs;
 
 namespace DigSite.Desktop.Diagnostics;
 
-/// <summary>The F3 readout in the top-left corner: frame rate, frame time, draw calls and what they are made of.</summary>
+/// <summary>
+/// The F3 readout in the top-left corner: frame rate, frame time, draw calls and what they are made of,
+/// and the bytes the last frame allocated (zero in steady play).
+/// </summary>
 internal sealed unsafe class DebugOverlay
 {
     /// <summary>The overlay uses the small UI size.</summary>
@@ -20,11 +23,15 @@ internal sealed unsafe class DebugOverlay
     private readonly char[] chars = new char[256];
     private readonly byte[] utf8 = new byte[512];
     private int length;
+    private long allocatedAtLastDraw = -1;
 
     public bool Visible { get; set; }
 
     public void Draw(FrameStats stats, int cachedMeshes, Font font, float fontSize)
     {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var sinceLastDraw = allocatedAtLastDraw < 0 ? 0 : allocated - allocatedAtLastDraw;
+        allocatedAtLastDraw = allocated;
         if (!Visible) return;
         length = 0;
         Add("FPS ");
@@ -45,6 +52,9 @@ internal sealed unsafe class DebugOverlay
         Add(stats.Culled);
         Add("  meshes ");
         Add(cachedMeshes);
+        Add("  allocated ");
+        Add(sinceLastDraw);
+        Add(" B");
         var n = Encoding.UTF8.GetBytes(chars.AsSpan(0, length), utf8.AsSpan(0, utf8.Length - 1));
         utf8[n] = 0;
         fixed (byte* text = utf8)
@@ -61,7 +71,7 @@ internal sealed unsafe class DebugOverlay
         length += s.Length;
     }
 
-    private void Add(int v)
+    private void Add(long v)
     {
         v.TryFormat(chars.AsSpan(length), out var written, default, CultureInfo.InvariantCulture);
         length += written;

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using DigSite.Desktop.Diagnostics;
 using DigSite.Platform.Host;
 
 namespace DigSite.Desktop.Hosting;
@@ -7,6 +7,7 @@ namespace DigSite.Desktop.Hosting;
 /// <summary>
 /// The game's own headless benchmark: after a warm-up, times each frame (per-frame steps, physics and
 /// triggers, routines, UI systems) and counts the bytes allocated, with the level running as loaded.
+/// The slowest frame's game time is printed so that a spike can be run to again.
 /// </summary>
 internal static class FrameBench
 {
@@ -16,21 +17,20 @@ internal static class FrameBench
     public static string Run(float frameSeconds)
     {
         for (var i = 0; i < WarmUpFrames; i++) GameLoop.Frame(frameSeconds);
-        var ticks = new long[MeasuredFrames];
+        var times = new FrameTimes(MeasuredFrames);
         var steps = 0L;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
-        for (var i = 0; i < MeasuredFrames; i++)
+        var collectionsBefore = GC.CollectionCount(0);
+        do
         {
-            watch.Restart();
+            times.Begin();
             GameLoop.Frame(frameSeconds);
-            ticks[i] = watch.ElapsedTicks;
             steps += GameLoop.LastFixedSteps;
         }
+        while (times.End());
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(ticks);
-        static double Micro(long t) => t * 1_000_000.0 / Stopwatch.Frequency;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: {MeasuredFrames} frames after {WarmUpFrames} warm-up; frame median {Micro(ticks[MeasuredFrames / 2]):0.0} µs, p90 {Micro(ticks[MeasuredFrames * 9 / 10]):0.0} µs, max {Micro(ticks[^1]):0.0} µs; {steps / (double)MeasuredFrames:0.00} physics steps a frame; {allocated / (double)MeasuredFrames:0.0} bytes allocated a frame");
+            $"bench: {MeasuredFrames} frames after {WarmUpFrames} warm-up; frame median {times.MedianMs * 1000:0.0} µs, p90 {times.Quantile(0.9) * 1000:0.0} µs, p99 {times.P99Ms * 1000:0.0} µs, max {times.MaxMs * 1000:0.0} µs at {times.WorstAtGameTime:0.00} game s; {steps / (double)MeasuredFrames:0.00} physics steps a frame; {allocated / (double)MeasuredFrames:0.0} bytes allocated a frame; {collections} collections; {Environment.WorkingSet / (1024.0 * 1024):0} MB resident");
     }
 }

@@ -14,8 +14,10 @@ public static class HeadlessRunner
     public const float FrameSeconds = 1f / 60f;
 
     /// <param name="levelFolder">Where the level files are; beside the program by default (tests give others).</param>
-    public static int Run(RunOptions options, TextWriter error, string? levelFolder = null)
+    /// <param name="output">Where the automation's and the bench's lines go; the console by default.</param>
+    public static int Run(RunOptions options, TextWriter error, string? levelFolder = null, TextWriter? output = null)
     {
+        output ??= Console.Out;
         if (AutomationRun.Refusal(options) is { } refused)
         {
             error.WriteLine(refused);
@@ -31,11 +33,11 @@ public static class HeadlessRunner
                 error.WriteLine(problem);
                 return ExitCodes.Usage;
             }
-            automation = AutomationRun.Start(options, Console.Out, error, out var scriptProblem);
+            automation = AutomationRun.Start(options, output, error, out var scriptProblem);
             if (scriptProblem is { } code) return code;
             if (options.Bench)
             {
-                Console.Out.WriteLine(FrameBench.Run(FrameSeconds));
+                output.WriteLine(FrameBench.Run(FrameSeconds));
                 return AutomationRun.WriteState(options, error, ExitCodes.Ok);
             }
             var limit = new RunLimit(options);

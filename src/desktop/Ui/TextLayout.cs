@@ -6,7 +6,8 @@ namespace DigSite.Desktop.Ui;
 /// <summary>
 /// A text broken into lines that fit its rectangle, each kept as UTF-8 for raylib with its width.
 /// Laid out again only when the text, its size, its width or the fonts change, so drawing a frame
-/// allocates nothing.
+/// allocates nothing; laying out again reuses the lines' buffers, so a changing caption allocates
+/// nothing either once its longest form has been seen.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -17,6 +18,7 @@ internal sealed class TextLayout
     public const float LetterSpacing = 0f;
 
     private readonly List<Line> lines = [];
+    private readonly List<byte[]> buffers = [];
     private string? value;
     private float fontSize = -1;
     private float width = -1;
@@ -29,6 +31,9 @@ internal sealed class TextLayout
     private float joinWidth = float.PositiveInfinity;
 
     public IReadOnlyList<Line> Lines => lines;
+
+    /// <summary>How many times the text was laid out, to tell a kept layout from a new one.</summary>
+    public int LayoutCount { get; private set; }
 
     public float LineHeight => fontSize * LineSpacing;
 
@@ -50,44 +55,73 @@ internal sealed class TextLayout
         width = maxWidth;
         wrap = wrapLines;
         fontGeneration = generation;
+        LayoutCount++;
         lines.Clear();
         neededWidth = 0;
         joinWidth = float.PositiveInfinity;
-        foreach (var paragraph in text.Split('\n'))
+        var rest = text.AsSpan();
+        while (true)
         {
-            if (!wrapLines) { Add(paragraph.TrimEnd('\r'), measure); continue; }
-            var current = new StringBuilder();
-            foreach (var word in paragraph.TrimEnd('\r').Split(' '))
+            var newline = rest.IndexOf('\n');
+            var paragraph = (newline < 0 ? rest : rest[..newline]).TrimEnd('\r');
+            if (wrapLines) Wrap(paragraph, measure, maxWidth);
+            else Add(paragraph, measure);
+            if (newline < 0) break;
+            rest = rest[(newline + 1)..];
+        }
+    }
+
+    /// <summary>
+    /// Greedy wrapping between the words (split at every space), each line a slice of the paragraph:
+    /// words joined again by the one space between them are the paragraph's own characters.
+    /// </summary>
+    private void Wrap<TMeasure>(ReadOnlySpan<char> paragraph, TMeasure measure, float maxWidth) where TMeasure : struct, ITextMeasure
+    {
+        int lineStart = 0, lineEnd = 0, wordStart = 0;
+        while (true)
+        {
+            var space = paragraph[wordStart..].IndexOf(' ');
+            var wordEnd = space < 0 ? paragraph.Length : wordStart + space;
+            if (lineEnd == lineStart)
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                var candidateWidth = current.Length == 0 ? 0 : measure.Width(candidate);
-                if (current.Length > 0 && candidateWidth > maxWidth)
+                lineStart = wordStart;
+                lineEnd = wordEnd;
+            }
+            else
+            {
+                var candidateWidth = measure.Width(paragraph[lineStart..wordEnd]);
+                if (candidateWidth > maxWidth)
                 {
                     joinWidth = MathF.Min(joinWidth, candidateWidth);
-                    Add(current.ToString(), measure);
-                    current.Clear().Append(word);
+                    Add(paragraph[lineStart..lineEnd], measure);
+                    lineStart = wordStart;
                 }
-                else
-                {
-                    current.Clear().Append(candidate);
-                }
+                lineEnd = wordEnd;
             }
-            Add(current.ToString(), measure);
+            if (space < 0) break;
+            wordStart = wordEnd + 1;
         }
+        Add(paragraph[lineStart..lineEnd], measure);
     }
 
     private bool SameLinesAt(float maxWidth) =>
         MathF.Abs(maxWidth - width) < 0.5f || (maxWidth >= neededWidth && maxWidth < joinWidth);
 
-    private void Add<TMeasure>(string line, TMeasure measure) where TMeasure : struct, ITextMeasure
+    private void Add<TMeasure>(ReadOnlySpan<char> line, TMeasure measure) where TMeasure : struct, ITextMeasure
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-        Encoding.UTF8.GetBytes(line, bytes);
+        // Each line keeps its buffer from the last layout, so a caption that changes allocates nothing.
+        var index = lines.Count;
+        if (index == buffers.Count) buffers.Add(new byte[32]);
+        var needed = Encoding.UTF8.GetByteCount(line) + 1;
+        if (buffers[index].Length < needed) buffers[index] = new byte[Math.Max(needed, buffers[index].Length * 2)];
+        var bytes = buffers[index];
+        var count = Encoding.UTF8.GetBytes(line, bytes);
+        bytes[count] = 0;
         var lineWidth = line.Length == 0 ? 0 : measure.Width(line);
-        if (line.Contains(' ', StringComparison.Ordinal)) neededWidth = MathF.Max(neededWidth, lineWidth);
-        lines.Add(new Line(bytes, lineWidth));
+        if (line.Contains(' ')) neededWidth = MathF.Max(neededWidth, lineWidth);
+        lines.Add(new Line(bytes, count, lineWidth));
     }
 
-    /// <summary>One line: null-terminated UTF-8 and its width in pixels.</summary>
-    public readonly record struct Line(byte[] Utf8, float Width);
+    /// <summary>One line: UTF-8 ending in a zero at <paramref name="ByteCount"/> (the buffer may be longer), and its width in pixels.</summary>
+    public readonly record struct Line(byte[] Utf8, int ByteCount, float Width);
 }

@@ -7,6 +7,7 @@ using DigSite.Desktop.Hosting;
 using DigSite.Desktop.Input;
 using DigSite.Desktop.Rendering;
 using DigSite.Desktop.Ui;
+using DigSite.Game.Automation;
 using DigSite.Platform.Diagnostics;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
@@ -57,13 +58,7 @@ internal sealed class WindowSession : IDisposable
         int? automationExit = null;
         while (!Raylib.WindowShouldClose() && !StopSignal.Requested)
         {
-            settings.BeforeInput();
-            PaceFrames();
-            DeviceInput.Poll();
-            settings.AfterInput();
-            overlay.Visible = WindowSettings.Readout;
-            GameLoop.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
-            audio.Update();
+            BeginFrame();
             limit.CountFrame();
             if (automationExit is null && automation!.IsOver(out var ended)) automationExit = ended;
             if (limit.FramesRun == WarmUpFrames)
@@ -71,26 +66,74 @@ internal sealed class WindowSession : IDisposable
                 measured.Start();
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
-
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
-            var scene = SceneManager.ActiveScene;
-            Raylib.BeginDrawing();
-            world.Draw(scene, width, height);
-            ui.Draw(scene, new Vector2(width, height), world.Stats);
-            overlay.Draw(world.Stats, world.CachedMeshes, ui.Fonts.Get(DebugOverlay.TextSize), ui.Fonts.PixelSize(DebugOverlay.TextSize));
+            DrawFrame();
             if ((limit.Reached || automationExit is not null) && options.Screenshot is { } path)
             {
                 screenshotProblem = Screenshot.Save(path);
                 screenshotTaken = screenshotProblem is null;
             }
-            settings.AfterDrawing();
-            Raylib.EndDrawing();
+            EndFrame();
             if (limit.Reached || automationExit is not null) break;
         }
         measured.Stop();
         LogSummary(measured, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
         return AutomationRun.WriteState(options, error, Outcome(error, automation!, automationExit, screenshotTaken, screenshotProblem));
+    }
+
+    /// <summary>
+    /// The window benchmark: the level's objective view as it opens, then the autopilot driving (or the
+    /// menu, without a level), each part warmed up and then measured frame by frame.
+    /// </summary>
+    public int RunBench(TextWriter output, WindowBench.Part? baseline)
+    {
+        var bench = new WindowBench(output, baseline);
+        if (options.Level is null)
+        {
+            bench.Measure("menu", Frame, world.Stats);
+            return ExitCodes.Ok;
+        }
+        bench.Measure("objective view", Frame, world.Stats);
+        GameLoop.AddSystem(new Autopilot { Engaged = true });
+        bench.Measure("autopilot", Frame, world.Stats);
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>One whole frame: devices, the game, sound, drawing and the swap.</summary>
+    private bool Frame()
+    {
+        if (Raylib.WindowShouldClose() || StopSignal.Requested) return false;
+        BeginFrame();
+        DrawFrame();
+        EndFrame();
+        return true;
+    }
+
+    private void BeginFrame()
+    {
+        settings.BeforeInput();
+        PaceFrames();
+        DeviceInput.Poll();
+        settings.AfterInput();
+        overlay.Visible = WindowSettings.Readout;
+        GameLoop.Frame(options.FixedStep ? FixedFrameSeconds : Raylib.GetFrameTime());
+        audio.Update();
+    }
+
+    private void DrawFrame()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var scene = SceneManager.ActiveScene;
+        Raylib.BeginDrawing();
+        world.Draw(scene, width, height);
+        ui.Draw(scene, new Vector2(width, height), world.Stats);
+        overlay.Draw(world.Stats, world.CachedMeshes, ui.Fonts.Get(DebugOverlay.TextSize), ui.Fonts.PixelSize(DebugOverlay.TextSize));
+    }
+
+    private void EndFrame()
+    {
+        settings.AfterDrawing();
+        Raylib.EndDrawing();
     }
 
     private int Outcome(TextWriter error, AutomationRun automation, int? automationExit, bool screenshotTaken, string? screenshotProblem)

@@ -7,26 +7,37 @@ namespace DigSite.Game.Automation;
 internal sealed class ButtonFinger
 {
     private readonly Dictionary<string, Button?> cache = new(StringComparer.Ordinal);
+
+    // A button that is not there is looked for again only once the scene has gained or lost objects:
+    // searching every object each frame for a level's missing buttons cost more than the rest of the autopilot.
+    private readonly Dictionary<string, int> missedAtCount = new(StringComparer.Ordinal);
     private Scene? cachedScene;
 
     /// <summary>The active, interactable button bound to an operation (click, press or release), or null.</summary>
     public Button? Find(string operation)
     {
         var scene = SceneManager.ActiveScene;
-        if (scene != cachedScene) { cache.Clear(); cachedScene = scene; }
+        if (scene != cachedScene) Forget(scene);
         if (!cache.TryGetValue(operation, out var b) || b is null || b.IsDestroyed)
         {
+            var count = scene?.Objects.Count ?? 0;
+            if (b is null && missedAtCount.TryGetValue(operation, out var missed) && missed == count) return null;
             b = Search(scene, operation);
             cache[operation] = b;
+            if (b is null) missedAtCount[operation] = count;
+            else missedAtCount.Remove(operation);
         }
         return b is { IsActiveAndEnabled: true, Interactable: true } ? b : null;
     }
 
     /// <summary>Drops every button it found, with the scene they belong to.</summary>
-    public void Forget()
+    public void Forget() => Forget(null);
+
+    private void Forget(Scene? scene)
     {
         cache.Clear();
-        cachedScene = null;
+        missedAtCount.Clear();
+        cachedScene = scene;
     }
 
     /// <summary>Press and release: a click.</summary>
@@ -55,8 +66,8 @@ internal sealed class ButtonFinger
         {
             var b = o.GetComponent<Button>();
             if (b is null) continue;
-            foreach (var c in b.OnClick) if (c.Signature == operation) return b;
-            foreach (var c in b.OnPress) if (c.Signature == operation) return b;
+            foreach (var c in b.OnClick) if (c.HasSignature(operation)) return b;
+            foreach (var c in b.OnPress) if (c.HasSignature(operation)) return b;
         }
         return null;
     }

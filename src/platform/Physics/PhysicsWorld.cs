@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
+        PhysicsWarmUp.RunOnce();
         world = new World
         {
             SolveMode = SolveMode.Deterministic,

@@ -11,11 +11,15 @@ public sealed class UiCall
 {
     private readonly MethodInfo method;
 
+    // The argument list is made once: a drive button held and let go each frame would otherwise make one a press.
+    private readonly object?[]? arguments;
+
     public UiCall(Component target, string operation, object? argument = null)
     {
         Target = target;
         Operation = operation;
         Argument = argument;
+        arguments = argument is null ? null : [argument];
         var flags = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var wanted = argument is null ? Type.EmptyTypes : [argument.GetType()];
         method = target.GetType().GetMethod(operation, flags, wanted)
@@ -37,9 +41,20 @@ public sealed class UiCall
         _ => $"{Operation}({Argument})",
     };
 
+    /// <summary>
+    /// Whether this call has <paramref name="signature"/>; the argument's text is only made for a call of
+    /// the same operation, so a search through every button allocates nothing.
+    /// </summary>
+    public bool HasSignature(string signature)
+    {
+        if (!signature.StartsWith(Operation, StringComparison.Ordinal)) return false;
+        if (Argument is null) return signature.Length == Operation.Length;
+        return signature.Length > Operation.Length + 1 && signature[Operation.Length] == '(' && Signature == signature;
+    }
+
     public void Invoke()
     {
-        var result = method.Invoke(method.IsStatic ? null : Target, Argument is null ? null : [Argument]);
+        var result = method.Invoke(method.IsStatic ? null : Target, arguments);
         // An operation that is a delayed routine starts on its component, as a bound call would.
         if (result is System.Collections.IEnumerator routine) Target.StartCoroutine(routine);
     }

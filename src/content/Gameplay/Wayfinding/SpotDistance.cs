@@ -29,9 +29,10 @@ public sealed class SpotDistance : Component
     [MayBeUnset("a readout without driving buttons shows whenever a spot does")]
     public SceneObject? onlyWith;
 
-    // Texts made once per metre value, so the readout allocates nothing after its first pass.
-    private readonly string?[] loadingTexts = new string?[MaxMetres + 1];
-    private readonly string?[] finalTexts = new string?[MaxMetres + 1];
+    // Every text the readout can show is made while the level loads, so driving towards a spot, when
+    // each metre is a new value, allocates nothing.
+    private readonly string[] loadingTexts = Texts("Loading spot");
+    private readonly string[] finalTexts = Texts("Final spot");
 
     /// <summary>Whole metres to the spot now shown, or -1 when no spot is shown.</summary>
     public int Metres { get; private set; } = -1;
@@ -54,7 +55,7 @@ public sealed class SpotDistance : Component
             {
                 Metres = Math.Min(MaxMetres, (int)MathF.Round(best));
                 var texts = final ? finalTexts : loadingTexts;
-                label.Value = texts[Metres] ??= $"{(final ? "Final spot" : "Loading spot")}  {Metres} m";
+                label.Value = texts[Metres];
             }
         }
         var show = Metres >= 0 && !AnyShown() && (onlyWith is null || onlyWith.ActiveInHierarchy);
@@ -68,6 +69,13 @@ public sealed class SpotDistance : Component
         foreach (var o in hideWhile)
             if (o.ActiveInHierarchy) return true;
         return false;
+    }
+
+    private static string[] Texts(string spot)
+    {
+        var texts = new string[MaxMetres + 1];
+        for (var m = 0; m < texts.Length; m++) texts[m] = $"{spot}  {m} m";
+        return texts;
     }
 
     private static float Nearest(SceneObject[] spots, Vector3 from)
