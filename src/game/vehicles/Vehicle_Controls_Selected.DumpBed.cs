@@ -20,6 +20,8 @@ public sealed partial class Vehicle_Controls_Selected
     public const float CompletionFirstWait = 2f;
     public const float CompletionSecondWait = 3f;
 
+    private bool tippingSand;
+
     /// <summary>Raises the bed when it is down, lowers it when it is up.</summary>
     public void dumperTruck_Controller()
     {
@@ -40,6 +42,8 @@ public sealed partial class Vehicle_Controls_Selected
         sand_on_place.Transform.Position = sandFloor_SpawnArea.Transform.Position;
         sand_on_place.Transform.EulerAngles = sandFloor_SpawnArea.Transform.EulerAngles;
         SetDumpButtonSprite(dumper_up);
+        // An empty bed tips out nothing: no dust and no pile where it stands.
+        tippingSand = sand_in_dumper.ActiveSelf;
         StartCoroutine(delay_for_sand_place_display());
         StartCoroutine(delay_till_animation_plays(TippingDuration));
     }
@@ -59,6 +63,7 @@ public sealed partial class Vehicle_Controls_Selected
     public IEnumerator delay_for_sand_place_display()
     {
         yield return Wait.Seconds(SandShowDelay);
+        if (!tippingSand) yield break;
         dust_particle_emitter.SetActive(true);
         var pouring = sand_in_dumper.GetComponent<GameAnimator>();
         if (pouring is not null) pouring.Enabled = true;

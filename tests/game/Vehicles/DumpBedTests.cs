@@ -35,6 +35,7 @@ public sealed class DumpBedTests
         var w = Playing();
         var c = w.Controls;
         var image = c.dumperButton.GetComponent<Image>()!;
+        c.sand_in_dumper.SetActive(true);
 
         w.Gph.DumpTruck();
 
@@ -72,10 +73,25 @@ public sealed class DumpBedTests
     }
 
     [Fact]
+    public void An_empty_bed_tips_out_no_dust_and_no_pile()
+    {
+        var w = Playing();
+        var c = w.Controls;
+        c.sand_in_dumper.SetActive(false);
+
+        w.Gph.DumpTruck();
+        w.Seconds(3f);
+
+        Assert.False(c.dust_particle_emitter.ActiveSelf);
+        Assert.False(c.sand_on_place.ActiveSelf);
+    }
+
+    [Fact]
     public void Pausing_during_the_tipping_holds_the_dust_the_button_and_the_completion()
     {
         var w = Playing();
         var c = w.Controls;
+        c.sand_in_dumper.SetActive(true);
         w.Gph.DumpTruck();
         w.Seconds(1f);
 
