@@ -13,7 +13,7 @@ internal sealed class LitShader
     public LitShader(int pointLights)
     {
         PointLights = pointLights;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(pointLights));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(pointLights), ShaderSources.LitFragment(pointLights));
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
         ambientColor = Location("ambientColor");

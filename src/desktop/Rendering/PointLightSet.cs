@@ -14,6 +14,17 @@ internal sealed class PointLightSet
     public float[] Ranges { get; } = new float[ShaderSources.MaxPointLights];
     public int Count { get; private set; }
 
+    /// <summary>Whether any picked light reaches into a sphere: a draw that none reaches needs no per-pixel lights.</summary>
+    public bool Reach(Vector3 center, float radius)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var r = Ranges[i] + radius;
+            if (Vector3.DistanceSquared(Positions[i], center) < r * r) return true;
+        }
+        return false;
+    }
+
     public void Pick(DigSite.Platform.Scenes.Scene scene, Vector3 eye)
     {
         scene.Collect(all);

@@ -1,0 +1,96 @@
+using System.Numerics;
+using DigSite.Platform.Rendering;
+
+namespace DigSite.Content.World;
+
+/// <summary>
+/// Cuts the merged meshes of one material into square cells of the ground plan. A mesh that spans the
+/// whole map is always in view; cells outside the view are skipped whole, and near cells can be drawn
+/// first so that the depth test rejects what they hide. Each triangle goes to the cell holding its
+/// centre, so no triangle is cut or repeated.
+/// </summary>
+public static class StaticCells
+{
+    /// <summary>Side of a cell in metres: small enough to cull well, large enough to keep draw calls few.</summary>
+    public const float CellSize = 144f;
+
+    public static List<Mesh> Split(IReadOnlyList<Mesh> meshes, string name, float cellSize = CellSize)
+    {
+        var cells = new SortedDictionary<(int X, int Z), MeshCell>();
+        foreach (var mesh in meshes)
+        {
+            var p = mesh.Positions;
+            var idx = mesh.Indices;
+            for (var t = 0; t + 2 < idx.Length; t += 3)
+            {
+                int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+                if ((uint)a >= (uint)p.Length || (uint)b >= (uint)p.Length || (uint)c >= (uint)p.Length) continue;
+                var centre = (p[a] + p[b] + p[c]) / 3f;
+                var key = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
+                if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new MeshCell($"{name} cell {key.Item1},{key.Item2}");
+                cell.Add(mesh, a, b, c);
+            }
+        }
+        var result = new List<Mesh>();
+        foreach (var cell in cells.Values) cell.Emit(result);
+        return result;
+    }
+
+    /// <summary>The triangles of one cell, copied with their own vertices; parts past the vertex limit become further meshes.</summary>
+    private sealed class MeshCell(string name)
+    {
+        private readonly List<Vector3> positions = [];
+        private readonly List<Vector3> normals = [];
+        private readonly List<Color> colors = [];
+        private readonly List<int> indices = [];
+        private readonly Dictionary<int, int> remap = [];
+        private readonly List<Mesh> full = [];
+        private Mesh? source;
+
+        public void Add(Mesh mesh, int a, int b, int c)
+        {
+            if (!ReferenceEquals(mesh, source))
+            {
+                remap.Clear();
+                source = mesh;
+            }
+            if (positions.Count + 3 > MeshBuilder.MaxVerticesPerMesh)
+            {
+                full.Add(Take($"{name} part {full.Count}"));
+                remap.Clear();
+            }
+            indices.Add(Local(a));
+            indices.Add(Local(b));
+            indices.Add(Local(c));
+        }
+
+        public void Emit(List<Mesh> into)
+        {
+            into.AddRange(full);
+            if (indices.Count > 0) into.Add(Take(full.Count > 0 ? $"{name} part {full.Count}" : name));
+        }
+
+        private int Local(int global)
+        {
+            if (remap.TryGetValue(global, out var local)) return local;
+            local = positions.Count;
+            remap[global] = local;
+            positions.Add(source!.Positions[global]);
+            // Batched meshes come from mesh builders, which give every vertex a normal and a colour.
+            normals.Add(source.Normals[global]);
+            colors.Add(source.Colors[global]);
+            return local;
+        }
+
+        private Mesh Take(string name)
+        {
+            var mesh = new Mesh(name) { Positions = [.. positions], Normals = [.. normals], Colors = [.. colors], Indices = [.. indices] };
+            mesh.MarkChanged();
+            positions.Clear();
+            normals.Clear();
+            colors.Clear();
+            indices.Clear();
+            return mesh;
+        }
+    }
+}
