@@ -13,7 +13,7 @@ namespace DigSite.Content.World;
 public static class StaticCells
 {
     /// <summary>Side of a cell in metres where the scenery is sparse.</summary>
-    public const float CellSize = 144f;
+    public const float CellSize = 288f;
 
     /// <summary>Smallest side a dense cell is quartered down to.</summary>
     public const float MinCellSize = 36f;
@@ -22,7 +22,7 @@ public static class StaticCells
     /// A cell with more triangles is quartered. A draw call costs about as much as a thousand triangles
     /// sent outside the view; cells of a few thousand keep the waste small and a frame under a hundred calls.
     /// </summary>
-    public const int MaxCellTriangles = 8000;
+    public const int MaxCellTriangles = 7000;
 
     public static List<Mesh> Split(IReadOnlyList<Mesh> meshes, string name, float cellSize = CellSize)
     {
