@@ -3,10 +3,12 @@ using System.Numerics;
 using System.Text;
 using DigSite.Platform.UI;
 using Raylib_cs;
+using DigSite.Platform.Storage;
+using SettingsFile = DigSite.Platform.Storage.Settings;
 
 namespace DigSite.Desktop.Diagnostics;
 
-/// <summary>The F3 readout in the top-left corner: frame rate, frame time, draw calls and what they are made of.</summary>
+/// <summary>The F3 readout in the top-left corner: frame rate, frame time, draw calls and what they are made of, the picture quality and render scale.</summary>
 internal sealed unsafe class DebugOverlay
 {
     /// <summary>The overlay uses the small UI size.</summary>
@@ -45,6 +47,13 @@ internal sealed unsafe class DebugOverlay
         Add(stats.Culled);
         Add("  meshes ");
         Add(cachedMeshes);
+        Add("  lights ");
+        Add(stats.PointLights);
+        Add("  ");
+        Add(SettingsFile.Quality switch { PictureQuality.Low => "Low", PictureQuality.Medium => "Medium", _ => "High" });
+        Add(" at ");
+        Add((int)MathF.Round(SettingsFile.RenderScale * 100f));
+        Add(" %");
         var n = Encoding.UTF8.GetBytes(chars.AsSpan(0, length), utf8.AsSpan(0, utf8.Length - 1));
         utf8[n] = 0;
         fixed (byte* text = utf8)
