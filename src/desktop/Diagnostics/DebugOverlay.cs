@@ -41,7 +41,9 @@ internal sealed unsafe class DebugOverlay
         Add(stats.SkyDraws);
         Add(", UI ");
         Add(stats.UiBatches);
-        Add(")  triangles ");
+        Add(" with ");
+        Add(stats.UiKept);
+        Add(" kept)  triangles ");
         Add(stats.Triangles);
         Add("  culled ");
         Add(stats.Culled);
