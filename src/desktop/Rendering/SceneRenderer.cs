@@ -33,13 +33,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Queued[] transparent = new Queued[64];
     private int opaqueCount, transparentCount;
     private RlMaterial material;
-    private LitShader lit, unlit;
 
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
-        lit = unlit = shaders.For(0);
-        material.Shader = lit.Shader;
+        material.Shader = shaders.For(0).Shader;
     }
 
     public FrameStats Stats { get; } = new();
@@ -116,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var distance = Vector3.Distance(center, view.Position);
-            var draw = new Queued(r, gpu, world, lights.Reach(center, radius), distance);
+            var draw = new Queued(r, gpu, world, lights.Reaching(center, radius), distance);
             var m = r.Material;
             if (m is not null && m.Color.A < OpaqueAlpha) Add(ref transparent, ref transparentCount, draw with { Distance = -distance });
             // The nearest surface of the bounding sphere decides: a big cell around the eye comes first.
@@ -138,20 +136,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunRgb = sun is null ? Vector3.Zero : RlConvert.Rgb(sun.Color) * sun.Intensity;
         var density = settings.Fog ? quality.FogDensity(settings.FogDensity) : 0f;
         lights.Pick(scene, view.Position);
-        lit = shaders.For(lights.Count);
         var ambient = RlConvert.Rgb(settings.AmbientColor);
         var fog = RlConvert.Rgb(settings.FogColor);
-        unlit.SetFrame(sunDir, sunRgb, ambient, fog, density, view.Position);
-        if (lit != unlit) lit.SetFrame(sunDir, sunRgb, ambient, fog, density, view.Position);
-        lit.SetPointLights(lights);
+        foreach (var build in shaders.All) build.SetFrame(sunDir, sunRgb, ambient, fog, density, view.Position);
         Stats.PointLights = lights.Count;
     }
 
     private void DrawOne(in Queued d)
     {
         var m = d.Renderer.Material;
-        // Only draws that a point light reaches pay for per-pixel lighting.
-        var shader = d.Lit ? lit : unlit;
+        // A draw pays per pixel only for the point lights that reach it.
+        var shader = shaders.For(BitOperations.PopCount(d.Lights));
+        shader.SetPointLights(lights, d.Lights);
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = m is null ? RlColor.White : RlConvert.ToRl(m.Color);
         shader.SetEmission(m?.Emission ?? 0f);
@@ -191,7 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>One renderer to draw this frame; <see cref="Distance"/> orders the pass it is in, smallest first.</summary>
-    private readonly record struct Queued(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 World, bool Lit, float Distance);
+    private readonly record struct Queued(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 World, uint Lights, float Distance);
 
     // Kept in a field: sorting with a comparer object would wrap it in a new delegate every frame.
     private static readonly Comparison<Queued> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
