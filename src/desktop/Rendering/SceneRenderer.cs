@@ -80,7 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(RlConvert.ToRaymath(view.Projection));
         Rlgl.SetMatrixModelView(RlConvert.ToRaymath(view.View));
 
-        Sort(scene, view);
+        Queue(scene, view);
         for (var i = 0; i < opaqueCount; i++) DrawOne(opaque[i]);
 
         if (sky.Draw(settings, view, width, height, quality.HorizonFog)) Stats.SkyDraws = 1;
@@ -95,8 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    // Splits what is in view into the opaque draws, nearest first, and the see-through ones, farthest first.
-    private void Sort(Scene scene, in ViewSetup view)
+    // Queues what is in view: the opaque draws nearest first, the see-through ones farthest first.
+    private void Queue(Scene scene, in ViewSetup view)
     {
         var frustum = new Frustum(view.ViewProjection);
         scene.Collect(renderers);
