@@ -41,9 +41,7 @@ internal sealed unsafe class DebugOverlay
         Add(stats.SkyDraws);
         Add(", UI ");
         Add(stats.UiBatches);
-        Add(" with ");
-        Add(stats.UiKept);
-        Add(" kept)  triangles ");
+        Add(")  triangles ");
         Add(stats.Triangles);
         Add("  culled ");
         Add(stats.Culled);

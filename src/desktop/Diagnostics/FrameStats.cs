@@ -17,9 +17,6 @@ public sealed class FrameStats
     /// <summary>UI draw calls: the runs of one texture and primitive kind in raylib's 2D batch.</summary>
     public int UiBatches { get; set; }
 
-    /// <summary>Canvases drawn from the texture they were kept in, unchanged since an earlier frame.</summary>
-    public int UiKept { get; set; }
-
     /// <summary>The draw that stretches a world drawn below full scale over the window (0 or 1).</summary>
     public int UpscaleDraws { get; set; }
 
@@ -30,6 +27,6 @@ public sealed class FrameStats
 
     public void Clear()
     {
-        MeshDraws = Culled = Triangles = SkyDraws = UiBatches = UpscaleDraws = PointLights = UiKept = 0;
+        MeshDraws = Culled = Triangles = SkyDraws = UiBatches = UpscaleDraws = PointLights = 0;
     }
 }

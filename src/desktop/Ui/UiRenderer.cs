@@ -14,7 +14,7 @@ namespace DigSite.Desktop.Ui;
 /// Draws every active canvas, lowest sort order first, walking each hierarchy in child order:
 /// images (colour, rounded corners, fill), buttons in their states, sliders, texts and icons.
 /// </summary>
-internal sealed unsafe partial class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer : IDisposable
 {
     /// <summary>Buttons that cannot be used keep this share of their colour and alpha.</summary>
     public const float DisabledShade = 0.55f, DisabledAlpha = 0.6f;
@@ -36,7 +36,6 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     private readonly FontSet fonts = new();
     private readonly TextLayoutCache layouts = new();
     private readonly List<Canvas> canvases = [];
-    private readonly CanvasCache kept = new();
     private readonly BatchCounter batch;
     private FrameStats stats = new();
     private float scale;
@@ -57,31 +56,8 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         if (scene is null) return;
         scene.Collect(canvases);
         SortByOrder(canvases);
-        var width = (int)screen.X;
-        var height = (int)screen.Y;
-        foreach (var canvas in canvases)
-        {
-            switch (kept.Check(canvas, Fingerprint(canvas.SceneObject), width, height))
-            {
-                case CanvasCache.Use.Draw:
-                    DrawNode(canvas.SceneObject, isCanvasRoot: true, 1f);
-                    break;
-                case CanvasCache.Use.Record:
-                    stats.UiBatches += batch.Flush();
-                    kept.BeginRecord(canvas, width, height);
-                    DrawNode(canvas.SceneObject, isCanvasRoot: true, 1f);
-                    stats.UiBatches += batch.Flush();
-                    kept.EndRecord(canvas);
-                    stats.UiBatches += kept.Show(canvas, batch);
-                    break;
-                default:
-                    stats.UiBatches += kept.Show(canvas, batch);
-                    break;
-            }
-        }
+        foreach (var canvas in canvases) DrawNode(canvas.SceneObject, isCanvasRoot: true, 1f);
         stats.UiBatches += batch.Flush();
-        stats.UiKept = kept.Reused;
-        kept.EndFrame();
     }
 
     private void DrawNode(SceneObject o, bool isCanvasRoot, float inheritedScale)
@@ -291,9 +267,5 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        kept.Dispose();
-        fonts.Dispose();
-    }
+    public void Dispose() => fonts.Dispose();
 }
