@@ -10,9 +10,11 @@ internal static class ShaderSources
 
     /// <summary>
     /// The world's vertex shader. The art is flat-shaded (each face has its own vertices and one normal),
-    /// so the sun, the ambient light and the fog are worked out per vertex: the same picture as per
-    /// pixel for a fraction of the cost. Builds with point lights also pass the position and normal on,
-    /// as a lamp's pool of light falls off inside a face.
+    /// so the sun and the ambient light are worked out per vertex: the same picture as per pixel for a
+    /// fraction of the cost. Fog is not linear across a face (a long road strip would show it), so the
+    /// vertex passes on the way to the eye, scaled by the density, which interpolates exactly, and the
+    /// pixel only squares it. Builds with point lights also pass the position and normal on, as a
+    /// lamp's pool of light falls off inside a face.
     /// </summary>
     public static string LitVertex(int pointLights) => $$"""
         #version 330
@@ -30,7 +32,7 @@ internal static class ShaderSources
         uniform vec3 viewPosition;
         out vec4 fragColor;
         out vec3 fragLight;
-        out float fragVisibility;
+        out vec3 fragFog;
         #if POINT_LIGHTS > 0
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -40,8 +42,7 @@ internal static class ShaderSources
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLight = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-            vec3 toEye = position - viewPosition;
-            fragVisibility = exp(-(fogDensity * fogDensity) * dot(toEye, toEye));
+            fragFog = (position - viewPosition) * fogDensity;
             fragColor = vertexColor;
         #if POINT_LIGHTS > 0
             fragPosition = position;
@@ -61,7 +62,7 @@ internal static class ShaderSources
         #define POINT_LIGHTS {{pointLights}}
         in vec4 fragColor;
         in vec3 fragLight;
-        in float fragVisibility;
+        in vec3 fragFog;
         #if POINT_LIGHTS > 0
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -88,7 +89,8 @@ internal static class ShaderSources
         #endif
             vec4 base = fragColor * colDiffuse;
             vec3 shaded = base.rgb * mix(light, vec3(1.0), clamp(emission, 0.0, 1.0));
-            finalColor = vec4(mix(fogColor, shaded, fragVisibility), base.a);
+            float visibility = exp(-dot(fragFog, fragFog));
+            finalColor = vec4(mix(fogColor, shaded, visibility), base.a);
         }
         """;
 
