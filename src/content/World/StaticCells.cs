@@ -24,7 +24,7 @@ public static class StaticCells
     /// </summary>
     public const int MaxCellTriangles = 7000;
 
-    public static List<Mesh> Split(IReadOnlyList<Mesh> meshes, string name, float cellSize = CellSize)
+    public static List<Mesh> Split(IReadOnlyList<Mesh> meshes, string name)
     {
         var cells = new SortedDictionary<(int X, int Z), List<Triangle>>();
         foreach (var mesh in meshes)
@@ -36,14 +36,14 @@ public static class StaticCells
                 int a = idx[t], b = idx[t + 1], c = idx[t + 2];
                 if ((uint)a >= (uint)p.Length || (uint)b >= (uint)p.Length || (uint)c >= (uint)p.Length) continue;
                 var centre = (p[a] + p[b] + p[c]) / 3f;
-                var key = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
+                var key = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
                 if (!cells.TryGetValue(key, out var list)) cells[key] = list = [];
                 list.Add(new Triangle(mesh, a, b, c, new Vector2(centre.X, centre.Z)));
             }
         }
         var result = new List<Mesh>();
         foreach (var ((x, z), triangles) in cells)
-            Quarter(triangles, new Vector2(x, z) * cellSize, cellSize, $"{name} cell {x},{z}", result);
+            Quarter(triangles, new Vector2(x, z) * CellSize, CellSize, $"{name} cell {x},{z}", result);
         return result;
     }
 
