@@ -1,3 +1,4 @@
+using System.Numerics;
 using DigSite.Content.Levels;
 using DigSite.Content.World;
 using DigSite.Game.Level;
@@ -145,12 +146,32 @@ public sealed class Level1WorldTests(ITestOutputHelper output)
         GameLoop.Frame(1f / 60f);
         var renderers = new List<MeshRenderer>();
         scene.Collect(renderers);
-        var drawn = renderers.Count(r => r.Mesh is not null);
-        output.WriteLine($"{mode} level {level}: {drawn} draw calls");
+        // The static world is cut into cells; only those in the camera's view are drawn.
+        var camera = Camera.Current(scene, [])!;
+        var drawn = renderers.Count(r => r.Mesh is { } mesh && InView(camera, mesh, r.Transform.WorldMatrix));
+        output.WriteLine($"{mode} level {level}: {drawn} draw calls of {renderers.Count(r => r.Mesh is not null)} renderers");
         Assert.True(drawn <= DrawCallBudget, $"{drawn} draw calls");
     }
 
     private static SceneObject Named(Scene scene, string name) => scene.Objects.First(o => o.Name == name);
+
+    // The bounding sphere against the camera's view pyramid (16:9), as the renderer culls.
+    private static bool InView(Camera camera, Mesh mesh, Matrix4x4 world)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2, world);
+        var radius = Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax) / 2 * MaxScale(world);
+        var t = camera.Transform;
+        var local = Vector3.Transform(centre - t.Position, Quaternion.Conjugate(t.Rotation));
+        if (local.Z < -radius || local.Z > camera.Far + radius) return false;
+        var tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var tanX = tanY * 16f / 9f;
+        return MathF.Abs(local.X) - local.Z * tanX <= radius * MathF.Sqrt(1 + tanX * tanX)
+            && MathF.Abs(local.Y) - local.Z * tanY <= radius * MathF.Sqrt(1 + tanY * tanY);
+    }
+
+    private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     [Fact]
     public void Loading_the_scene_again_builds_a_fresh_world_that_shares_the_meshes()

@@ -4,9 +4,10 @@ using DigSite.Platform.Scenes;
 namespace DigSite.Content.World;
 
 /// <summary>
-/// Collects the static scenery of an environment into a few large meshes, one growing builder per
-/// material, so that the whole world costs a handful of draw calls. A builder that would pass the
-/// per-mesh vertex limit is flushed into its own mesh and a new one started.
+/// Collects the static scenery of an environment into large meshes, one growing builder per material,
+/// so that the world costs few draw calls. A builder that would pass the per-mesh vertex limit is
+/// flushed into its own mesh and a new one started. Finished meshes are cut into cells of the ground
+/// plan (see <see cref="StaticCells"/>) so that what lies outside the view is not drawn.
 /// </summary>
 public sealed class StaticBatch(string name)
 {
@@ -33,15 +34,11 @@ public sealed class StaticBatch(string name)
         return fresh;
     }
 
-    /// <summary>Finishes the batch: its meshes with the names of the materials they were drawn for.</summary>
+    /// <summary>Finishes the batch: its meshes, cut into cells, with the names of the materials they were drawn for.</summary>
     public List<(string Material, Mesh Mesh)> Meshes()
     {
-        foreach (var (material, builder) in open)
-            if (!builder.IsEmpty) done.Add((material, builder.ToMesh($"{name} {material.Name} {done.Count}")));
-        open.Clear();
-        var result = new List<(string, Mesh)>(done.Count);
-        foreach (var (material, mesh) in done) result.Add((material.Name, mesh));
-        done.Clear();
+        var result = new List<(string, Mesh)>();
+        foreach (var (material, mesh) in Finish()) result.Add((material.Name, mesh));
         return result;
     }
 
@@ -64,11 +61,8 @@ public sealed class StaticBatch(string name)
     /// <summary>Makes one static renderer object per mesh under <paramref name="parent"/>.</summary>
     public List<MeshRenderer> Flush(Transform parent)
     {
-        foreach (var (material, builder) in open)
-            if (!builder.IsEmpty) done.Add((material, builder.ToMesh($"{name} {material.Name} {done.Count}")));
-        open.Clear();
         var renderers = new List<MeshRenderer>();
-        foreach (var (material, mesh) in done)
+        foreach (var (material, mesh) in Finish())
         {
             var o = new SceneObject(mesh.Name, parent);
             var r = o.AddComponent<MeshRenderer>();
@@ -77,7 +71,24 @@ public sealed class StaticBatch(string name)
             r.IsStatic = true;
             renderers.Add(r);
         }
-        done.Clear();
         return renderers;
+    }
+
+    // Every material's meshes are cut into cells together, so a cell holds one mesh per material.
+    private List<(Material Material, Mesh Mesh)> Finish()
+    {
+        foreach (var (material, builder) in open)
+            if (!builder.IsEmpty) done.Add((material, builder.ToMesh($"{name} {material.Name} {done.Count}")));
+        open.Clear();
+        var result = new List<(Material, Mesh)>();
+        var sameMaterial = new List<Mesh>();
+        foreach (var material in done.Select(d => d.Material).Distinct())
+        {
+            sameMaterial.Clear();
+            foreach (var (m, mesh) in done) if (m == material) sameMaterial.Add(mesh);
+            foreach (var cell in StaticCells.Split(sameMaterial, $"{name} {material.Name}")) result.Add((material, cell));
+        }
+        done.Clear();
+        return result;
     }
 }

@@ -3,12 +3,14 @@ using System.Numerics;
 using System.Text;
 using DigSite.Platform.UI;
 using Raylib_cs;
+using DigSite.Platform.Storage;
+using SettingsFile = DigSite.Platform.Storage.Settings;
 
 namespace DigSite.Desktop.Diagnostics;
 
 /// <summary>
 /// The F3 readout in the top-left corner: frame rate, frame time, draw calls and what they are made of,
-/// and the bytes the last frame allocated (zero in steady play).
+/// the picture quality and render scale, and the bytes the last frame allocated (zero in steady play).
 /// </summary>
 internal sealed unsafe class DebugOverlay
 {
@@ -52,6 +54,13 @@ internal sealed unsafe class DebugOverlay
         Add(stats.Culled);
         Add("  meshes ");
         Add(cachedMeshes);
+        Add("  lights ");
+        Add(stats.PointLights);
+        Add("  ");
+        Add(SettingsFile.Quality switch { PictureQuality.Low => "Low", PictureQuality.Medium => "Medium", _ => "High" });
+        Add(" at ");
+        Add((int)MathF.Round(SettingsFile.RenderScale * 100f));
+        Add(" %");
         Add("  allocated ");
         Add(sinceLastDraw);
         Add(" B");

@@ -17,10 +17,16 @@ public sealed class FrameStats
     /// <summary>UI draw calls: the runs of one texture and primitive kind in raylib's 2D batch.</summary>
     public int UiBatches { get; set; }
 
-    public int DrawCalls => MeshDraws + SkyDraws + UiBatches;
+    /// <summary>The draw that stretches a world drawn below full scale over the window (0 or 1).</summary>
+    public int UpscaleDraws { get; set; }
+
+    /// <summary>Point lights the world was lit by.</summary>
+    public int PointLights { get; set; }
+
+    public int DrawCalls => MeshDraws + SkyDraws + UiBatches + UpscaleDraws;
 
     public void Clear()
     {
-        MeshDraws = Culled = Triangles = SkyDraws = UiBatches = 0;
+        MeshDraws = Culled = Triangles = SkyDraws = UiBatches = UpscaleDraws = PointLights = 0;
     }
 }

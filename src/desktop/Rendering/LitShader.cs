@@ -8,12 +8,15 @@ internal sealed class LitShader
 {
     private readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition, emission;
     private readonly int pointLightPosition, pointLightColor, pointLightRange;
+    private readonly Vector3[] positions, colors;
+    private readonly float[] ranges;
     private float lastEmission = float.NaN;
+    private uint lastLights = uint.MaxValue;
 
     public LitShader(int pointLights)
     {
         PointLights = pointLights;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(pointLights));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(pointLights), ShaderSources.LitFragment(pointLights));
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
         ambientColor = Location("ambientColor");
@@ -24,6 +27,9 @@ internal sealed class LitShader
         pointLightPosition = Location("pointLightPosition[0]");
         pointLightColor = Location("pointLightColor[0]");
         pointLightRange = Location("pointLightRange[0]");
+        positions = new Vector3[pointLights];
+        colors = new Vector3[pointLights];
+        ranges = new float[pointLights];
     }
 
     public Shader Shader { get; }
@@ -35,6 +41,8 @@ internal sealed class LitShader
 
     public void SetFrame(Vector3 sunDir, Vector3 sunRgb, Vector3 ambient, Vector3 fog, float density, Vector3 eye)
     {
+        // The lights move between frames: the first draw of a frame sends its lights again.
+        lastLights = uint.MaxValue;
         Raylib.SetShaderValue(Shader, sunDirection, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColor, sunRgb, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
@@ -43,12 +51,31 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
     }
 
-    public void SetPointLights(PointLightSet lights)
+    /// <summary>
+    /// Sends the lights of <paramref name="mask"/> (bits of the set's slots), packed into this build's
+    /// slots, the rest dark; skipped while the same lights are set.
+    /// </summary>
+    public void SetPointLights(PointLightSet lights, uint mask)
     {
-        if (PointLights == 0) return;
-        Raylib.SetShaderValueV(Shader, pointLightPosition, lights.Positions, ShaderUniformDataType.Vec3, PointLights);
-        Raylib.SetShaderValueV(Shader, pointLightColor, lights.Colors, ShaderUniformDataType.Vec3, PointLights);
-        Raylib.SetShaderValueV(Shader, pointLightRange, lights.Ranges, ShaderUniformDataType.Float, PointLights);
+        if (PointLights == 0 || mask == lastLights) return;
+        lastLights = mask;
+        var n = 0;
+        for (var i = 0; i < lights.Count && n < PointLights; i++)
+        {
+            if ((mask & (1u << i)) == 0) continue;
+            positions[n] = lights.Positions[i];
+            colors[n] = lights.Colors[i];
+            ranges[n] = lights.Ranges[i];
+            n++;
+        }
+        for (; n < PointLights; n++)
+        {
+            colors[n] = Vector3.Zero;
+            ranges[n] = 1f;
+        }
+        Raylib.SetShaderValueV(Shader, pointLightPosition, positions, ShaderUniformDataType.Vec3, PointLights);
+        Raylib.SetShaderValueV(Shader, pointLightColor, colors, ShaderUniformDataType.Vec3, PointLights);
+        Raylib.SetShaderValueV(Shader, pointLightRange, ranges, ShaderUniformDataType.Float, PointLights);
     }
 
     /// <summary>Set before each draw; skipped when unchanged, as most materials share 0.</summary>

@@ -20,6 +20,8 @@ internal sealed class LitShaderSet : IDisposable
         }
     }
 
+    public ReadOnlySpan<LitShader> All => builds;
+
     public LitShader For(int pointLights)
     {
         foreach (var b in builds) if (b.PointLights >= pointLights) return b;

@@ -14,6 +14,21 @@ internal sealed class PointLightSet
     public float[] Ranges { get; } = new float[ShaderSources.MaxPointLights];
     public int Count { get; private set; }
 
+    /// <summary>
+    /// The picked lights that reach into a sphere, one bit per slot. A draw lit by none needs no per-pixel
+    /// lighting, and one lit by two needs a build that adds up two, not all of them.
+    /// </summary>
+    public uint Reaching(Vector3 center, float radius)
+    {
+        var mask = 0u;
+        for (var i = 0; i < Count; i++)
+        {
+            var r = Ranges[i] + radius;
+            if (Vector3.DistanceSquared(Positions[i], center) < r * r) mask |= 1u << i;
+        }
+        return mask;
+    }
+
     public void Pick(DigSite.Platform.Scenes.Scene scene, Vector3 eye)
     {
         scene.Collect(all);

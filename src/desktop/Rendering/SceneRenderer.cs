@@ -6,13 +6,15 @@ using Raylib_cs;
 using Camera = DigSite.Platform.Rendering.Camera;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using SettingsFile = DigSite.Platform.Storage.Settings;
 
 namespace DigSite.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's render model: every active mesh renderer through the camera of highest priority,
-/// lit by the sun, the ambient colour and the nearest point lights, in fog. Opaque surfaces first,
-/// then the sky in the pixels they left, then see-through surfaces from far to near.
+/// lit by the sun, the ambient colour and the nearest point lights, in fog, at the player's picture
+/// quality and render scale. Opaque surfaces first, nearest first so that the depth test rejects what
+/// they hide, then the sky in the pixels they left, then see-through surfaces from far to near.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,19 +25,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPainter sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly PointLightSet lights = new();
+    private readonly ScaledTarget target = new();
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<DirectionalLight> suns = [];
-    private TransparentDraw[] transparent = new TransparentDraw[64];
-    private int transparentCount;
+    private Queued[] opaque = new Queued[256];
+    private Queued[] transparent = new Queued[64];
+    private int opaqueCount, transparentCount;
     private RlMaterial material;
-    private LitShader lit;
 
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
-        lit = shaders.For(0);
-        material.Shader = lit.Shader;
+        material.Shader = shaders.For(0).Shader;
     }
 
     public FrameStats Stats { get; } = new();
@@ -58,20 +60,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(RlConvert.ToRl(scene.RenderSettings.FogColor));
             return;
         }
-        var view = new ViewSetup(camera, width / (float)height);
+        var quality = QualityProfile.Current;
+        var (w, h) = target.Begin(width, height, SettingsFile.RenderScale);
+        DrawWorld(scene, camera, quality, w, h);
+        if (target.End(width, height)) Stats.UpscaleDraws = 1;
+        meshes.EndFrame();
+    }
+
+    private void DrawWorld(Scene scene, Camera camera, QualityProfile quality, int width, int height)
+    {
+        var view = new ViewSetup(camera, width / (float)height, quality.DrawDistance);
         var settings = scene.RenderSettings;
         // Where there is no sky material, the fog colour stands behind everything.
         Raylib.ClearBackground(RlConvert.ToRl(settings.FogColor));
-        SetLighting(scene, settings, view);
+        SetLighting(scene, settings, view, quality);
 
         // BeginMode3D sets up rlgl's 3D state (depth test, matrix stacks); the camera matrices are ours.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(RlConvert.ToRaymath(view.Projection));
         Rlgl.SetMatrixModelView(RlConvert.ToRaymath(view.View));
 
+        Queue(scene, view);
+        for (var i = 0; i < opaqueCount; i++) DrawOne(opaque[i]);
+
+        if (sky.Draw(settings, view, width, height, quality.HorizonFog)) Stats.SkyDraws = 1;
+
+        if (transparentCount > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparentCount; i++) DrawOne(transparent[i]);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    // Queues what is in view: the opaque draws nearest first, the see-through ones farthest first.
+    private void Queue(Scene scene, in ViewSetup view)
+    {
         var frustum = new Frustum(view.ViewProjection);
         scene.Collect(renderers);
-        transparentCount = 0;
+        opaqueCount = transparentCount = 0;
         foreach (var r in renderers)
         {
             if (r.Mesh is not { } mesh || mesh.Indices.Length < 3) continue;
@@ -84,31 +113,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
+            var distance = Vector3.Distance(center, view.Position);
+            var draw = new Queued(r, gpu, world, lights.Reaching(center, radius), distance);
             var m = r.Material;
-            if (m is not null && m.Color.A < OpaqueAlpha)
-            {
-                AddTransparent(r, gpu, Vector3.DistanceSquared(center, view.Position));
-                continue;
-            }
-            DrawOne(gpu, m, world);
+            if (m is not null && m.Color.A < OpaqueAlpha) Add(ref transparent, ref transparentCount, draw with { Distance = -distance });
+            // The nearest surface of the bounding sphere decides: a big cell around the eye comes first.
+            else Add(ref opaque, ref opaqueCount, draw with { Distance = distance - radius });
         }
-
-        if (sky.Draw(settings, view, width, height)) Stats.SkyDraws = 1;
-
-        if (transparentCount > 0)
-        {
-            Array.Sort(transparent, 0, transparentCount, FarthestFirst.Instance);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            for (var i = 0; i < transparentCount; i++)
-                DrawOne(transparent[i].Gpu, transparent[i].Renderer.Material, transparent[i].Renderer.Transform.WorldMatrix);
-            Rlgl.EnableDepthMask();
-        }
-        Raylib.EndMode3D();
-        meshes.EndFrame();
+        opaque.AsSpan(0, opaqueCount).Sort(NearestFirst);
+        transparent.AsSpan(0, transparentCount).Sort(NearestFirst);
     }
 
-    private void SetLighting(Scene scene, RenderSettings settings, in ViewSetup view)
+    private void SetLighting(Scene scene, RenderSettings settings, in ViewSetup view, QualityProfile quality)
     {
         var sun = settings.Sun;
         if (sun is null || !sun.IsActiveAndEnabled)
@@ -118,19 +134,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var sunDir = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
         var sunRgb = sun is null ? Vector3.Zero : RlConvert.Rgb(sun.Color) * sun.Intensity;
+        var density = settings.Fog ? quality.FogDensity(settings.FogDensity) : 0f;
         lights.Pick(scene, view.Position);
-        lit = shaders.For(lights.Count);
-        material.Shader = lit.Shader;
-        lit.SetFrame(sunDir, sunRgb, RlConvert.Rgb(settings.AmbientColor), RlConvert.Rgb(settings.FogColor),
-            settings.Fog ? settings.FogDensity : 0f, view.Position);
-        lit.SetPointLights(lights);
+        var ambient = RlConvert.Rgb(settings.AmbientColor);
+        var fog = RlConvert.Rgb(settings.FogColor);
+        foreach (var build in shaders.All) build.SetFrame(sunDir, sunRgb, ambient, fog, density, view.Position);
+        Stats.PointLights = lights.Count;
     }
 
-    private void DrawOne(GpuMesh gpu, DigSite.Platform.Rendering.Material? m, Matrix4x4 world)
+    private void DrawOne(in Queued d)
     {
+        var m = d.Renderer.Material;
+        // A draw pays per pixel only for the point lights that reach it.
+        var shader = shaders.For(BitOperations.PopCount(d.Lights));
+        shader.SetPointLights(lights, d.Lights);
+        material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = m is null ? RlColor.White : RlConvert.ToRl(m.Color);
-        lit.SetEmission(m?.Emission ?? 0f);
-        var transform = RlConvert.ToRaymath(world);
+        shader.SetEmission(m?.Emission ?? 0f);
+        var transform = RlConvert.ToRaymath(d.World);
+        var gpu = d.Gpu;
         for (var i = 0; i < gpu.ChunkCount; i++)
         {
             Raylib.DrawMesh(gpu.Chunk(i), material, transform);
@@ -139,10 +161,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.Triangles += gpu.TriangleCount;
     }
 
-    private void AddTransparent(MeshRenderer r, GpuMesh gpu, float distanceSquared)
+    private static void Add(ref Queued[] list, ref int count, in Queued draw)
     {
-        if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-        transparent[transparentCount++] = new TransparentDraw(r, gpu, distanceSquared);
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = draw;
     }
 
     private static float MaxScale(Matrix4x4 m)
@@ -155,6 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        target.Dispose();
         meshes.Dispose();
         sky.Dispose();
         shaders.Dispose();
@@ -163,11 +186,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(material);
     }
 
-    private readonly record struct TransparentDraw(MeshRenderer Renderer, GpuMesh Gpu, float DistanceSquared);
+    /// <summary>One renderer to draw this frame; <see cref="Distance"/> orders the pass it is in, smallest first.</summary>
+    private readonly record struct Queued(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 World, uint Lights, float Distance);
 
-    private sealed class FarthestFirst : IComparer<TransparentDraw>
-    {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(TransparentDraw a, TransparentDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
+    // Kept in a field: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<Queued> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 }

@@ -8,22 +8,46 @@ internal static class ShaderSources
     /// <summary>The point-light counts the world shader is built for; a frame uses the smallest that holds its lights.</summary>
     public static readonly int[] PointLightBuilds = [0, 1, 2, 4, MaxPointLights];
 
-    public const string LitVertex = """
+    /// <summary>
+    /// The world's vertex shader. The art is flat-shaded (each face has its own vertices and one normal),
+    /// so the sun and the ambient light are worked out per vertex: the same picture as per pixel for a
+    /// fraction of the cost. Fog is not linear across a face (a long road strip would show it), so the
+    /// vertex passes on the way to the eye, scaled by the density, which interpolates exactly, and the
+    /// pixel only squares it. Builds with point lights also pass the position and normal on, as a
+    /// lamp's pool of light falls off inside a face.
+    /// </summary>
+    public static string LitVertex(int pointLights) => $$"""
         #version 330
+        #define POINT_LIGHTS {{pointLights}}
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragFog;
+        #if POINT_LIGHTS > 0
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            fragFog = (position - viewPosition) * fogDensity;
             fragColor = vertexColor;
+        #if POINT_LIGHTS > 0
+            fragPosition = position;
+            fragNormal = n;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,28 +60,25 @@ internal static class ShaderSources
     public static string LitFragment(int pointLights) => $$"""
         #version 330
         #define POINT_LIGHTS {{pointLights}}
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragFog;
+        #if POINT_LIGHTS > 0
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPosition;
-        uniform float emission;
-        #if POINT_LIGHTS > 0
         uniform vec3 pointLightPosition[POINT_LIGHTS];
         uniform vec3 pointLightColor[POINT_LIGHTS];
         uniform float pointLightRange[POINT_LIGHTS];
         #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform float emission;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 light = fragLight;
         #if POINT_LIGHTS > 0
+            vec3 n = normalize(fragNormal);
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 toLight = pointLightPosition[i] - fragPosition;
@@ -68,8 +89,7 @@ internal static class ShaderSources
         #endif
             vec4 base = fragColor * colDiffuse;
             vec3 shaded = base.rgb * mix(light, vec3(1.0), clamp(emission, 0.0, 1.0));
-            vec3 toEye = fragPosition - viewPosition;
-            float visibility = exp(-(fogDensity * fogDensity) * dot(toEye, toEye));
+            float visibility = exp(-dot(fragFog, fragFog));
             finalColor = vec4(mix(fogColor, shaded, visibility), base.a);
         }
         """;

@@ -13,9 +13,6 @@ internal sealed class SkyPainter : IDisposable
 {
     public const string RotationProperty = "_Rotation";
 
-    /// <summary>How strongly the horizon takes on the fog colour when fog is on.</summary>
-    public const float HorizonFog = 0.6f;
-
     private readonly Shader shader;
     private readonly int screenSize, cameraRight, cameraUp, cameraForward, tanHalfFov, aspect;
     private readonly int zenithColor, horizonColor, fogColor, fogAmount, rotation;
@@ -36,8 +33,11 @@ internal sealed class SkyPainter : IDisposable
         rotation = Raylib.GetShaderLocation(shader, "rotation");
     }
 
-    /// <summary>Draws the sky inside the 3D pass, with the depth test on; false when the scene has no sky material.</summary>
-    public bool Draw(RenderSettings settings, in ViewSetup view, int width, int height)
+    /// <summary>
+    /// Draws the sky inside the 3D pass, with the depth test on; false when the scene has no sky material.
+    /// <paramref name="horizonFog"/> is how strongly the horizon takes on the fog colour when fog is on.
+    /// </summary>
+    public bool Draw(RenderSettings settings, in ViewSetup view, int width, int height, float horizonFog)
     {
         var sky = settings.Skybox;
         if (sky is null) return false;
@@ -50,7 +50,7 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, zenithColor, RlConvert.Rgb(sky.Color), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, horizonColor, RlConvert.Rgb(sky.SecondaryColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogColor, RlConvert.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogAmount, settings.Fog ? HorizonFog : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, fogAmount, settings.Fog ? horizonFog : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, rotation, sky.GetFloat(RotationProperty) * Angles.Deg2Rad, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);

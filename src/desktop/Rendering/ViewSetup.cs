@@ -13,7 +13,8 @@ internal readonly struct ViewSetup
 {
     public static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
-    public ViewSetup(Camera camera, float aspect)
+    /// <summary>The camera's view; <paramref name="drawDistance"/> brings its far plane nearer when shorter.</summary>
+    public ViewSetup(Camera camera, float aspect, float drawDistance = float.MaxValue)
     {
         var t = camera.Transform;
         var rotation = t.Rotation;
@@ -27,7 +28,7 @@ internal readonly struct ViewSetup
         Aspect = aspect;
         TanHalfFov = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * Angles.Deg2Rad / 2);
         var near = MathF.Max(camera.Near, 1e-3f);
-        var far = MathF.Max(camera.Far, near * 2);
+        var far = MathF.Max(MathF.Min(camera.Far, drawDistance), near * 2);
         Projection = Perspective(TanHalfFov, aspect, near, far);
         ViewProjection = View * Projection;
     }

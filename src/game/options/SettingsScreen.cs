@@ -17,8 +17,11 @@ namespace DigSite.Game.Options;
 /// </summary>
 public sealed class SettingsScreen : Component
 {
-    /// <summary>How much one press of a volume or scale button moves it.</summary>
+    /// <summary>How much one press of a volume or smoothness button moves it.</summary>
     public const float Step = 0.1f;
+
+    /// <summary>The render scale goes by quarters: full, three quarters and half the window's resolution.</summary>
+    public const float RenderScaleStep = 0.25f;
 
     /// <summary>The window sizes the window-size button goes through.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
@@ -103,9 +106,9 @@ public sealed class SettingsScreen : Component
 
     public void NextQuality() => Change(() => SettingsFile.Quality = (PictureQuality)(((int)SettingsFile.Quality + 1) % 3));
 
-    public void RenderScaleUp() => Change(() => SettingsFile.RenderScale = Stepped(SettingsFile.RenderScale, +Step, SettingsFile.MinRenderScale, 1f));
+    public void RenderScaleUp() => Change(() => SettingsFile.RenderScale = NextRenderScale(SettingsFile.RenderScale, +1));
 
-    public void RenderScaleDown() => Change(() => SettingsFile.RenderScale = Stepped(SettingsFile.RenderScale, -Step, SettingsFile.MinRenderScale, 1f));
+    public void RenderScaleDown() => Change(() => SettingsFile.RenderScale = NextRenderScale(SettingsFile.RenderScale, -1));
 
     public void ToggleReadout() => Change(() => SettingsFile.FrameReadout = !SettingsFile.FrameReadout);
 
@@ -238,6 +241,14 @@ public sealed class SettingsScreen : Component
             default: SettingsFile.EffectsVolume = Stepped(SettingsFile.EffectsVolume, delta, 0f, 1f); break;
         }
     });
+
+    // The next quarter up or down; a scale between quarters (written by hand) goes to the nearest one that way.
+    public static float NextRenderScale(float value, int direction)
+    {
+        var quarters = value / RenderScaleStep;
+        var next = direction > 0 ? MathF.Floor(quarters + 1e-3f) + 1 : MathF.Ceiling(quarters - 1e-3f) - 1;
+        return Math.Clamp(next * RenderScaleStep, SettingsFile.MinRenderScale, 1f);
+    }
 
     // Rounded to the step, so ten presses down from full really reach zero.
     private static float Stepped(float value, float delta, float min, float max) =>

@@ -13,4 +13,10 @@ public sealed class RenderSettings
 
     /// <summary>The sun the lighting uses, when the scene sets one.</summary>
     public DirectionalLight? Sun { get; set; }
+
+    /// <summary>
+    /// Factor the player's picture quality puts on every renderer's own cull distance (1 at High), so
+    /// that far small detail goes sooner on slower settings.
+    /// </summary>
+    public static float DetailDistanceScale => QualityProfile.Current.DetailDistanceScale;
 }

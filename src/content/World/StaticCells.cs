@@ -1,0 +1,131 @@
+using System.Numerics;
+using DigSite.Platform.Rendering;
+
+namespace DigSite.Content.World;
+
+/// <summary>
+/// Cuts the merged meshes of one material into square cells of the ground plan. A mesh that spans the
+/// whole map is always in view; cells outside the view are skipped whole, and near cells can be drawn
+/// first so that the depth test rejects what they hide. Where the scenery is dense a cell is quartered
+/// again, so that each holds about as many triangles as one draw call is worth. Each triangle goes to
+/// the cell holding its centre, so no triangle is cut or repeated.
+/// </summary>
+public static class StaticCells
+{
+    /// <summary>Side of a cell in metres where the scenery is sparse.</summary>
+    public const float CellSize = 288f;
+
+    /// <summary>Smallest side a dense cell is quartered down to.</summary>
+    public const float MinCellSize = 36f;
+
+    /// <summary>
+    /// A cell with more triangles is quartered. A draw call costs about as much as a thousand triangles
+    /// sent outside the view; cells of a few thousand keep the waste small and a frame under a hundred calls.
+    /// </summary>
+    public const int MaxCellTriangles = 7000;
+
+    public static List<Mesh> Split(IReadOnlyList<Mesh> meshes, string name)
+    {
+        var cells = new SortedDictionary<(int X, int Z), List<Triangle>>();
+        foreach (var mesh in meshes)
+        {
+            var p = mesh.Positions;
+            var idx = mesh.Indices;
+            for (var t = 0; t + 2 < idx.Length; t += 3)
+            {
+                int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+                if ((uint)a >= (uint)p.Length || (uint)b >= (uint)p.Length || (uint)c >= (uint)p.Length) continue;
+                var centre = (p[a] + p[b] + p[c]) / 3f;
+                var key = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = [];
+                list.Add(new Triangle(mesh, a, b, c, new Vector2(centre.X, centre.Z)));
+            }
+        }
+        var result = new List<Mesh>();
+        foreach (var ((x, z), triangles) in cells)
+            Quarter(triangles, new Vector2(x, z) * CellSize, CellSize, $"{name} cell {x},{z}", result);
+        return result;
+    }
+
+    private static void Quarter(List<Triangle> triangles, Vector2 corner, float size, string name, List<Mesh> into)
+    {
+        if (triangles.Count <= MaxCellTriangles || size / 2 < MinCellSize)
+        {
+            var cell = new MeshCell(name);
+            foreach (var t in triangles) cell.Add(t.Mesh, t.A, t.B, t.C);
+            cell.Emit(into);
+            return;
+        }
+        var half = size / 2;
+        var middle = corner + new Vector2(half);
+        for (var q = 0; q < 4; q++)
+        {
+            var east = (q & 1) != 0;
+            var north = (q & 2) != 0;
+            var part = triangles.FindAll(t => t.Centre.X >= middle.X == east && t.Centre.Y >= middle.Y == north);
+            if (part.Count == 0) continue;
+            var at = corner + new Vector2(east ? half : 0, north ? half : 0);
+            Quarter(part, at, half, $"{name}.{q}", into);
+        }
+    }
+
+    private readonly record struct Triangle(Mesh Mesh, int A, int B, int C, Vector2 Centre);
+
+    /// <summary>The triangles of one cell, copied with their own vertices; parts past the vertex limit become further meshes.</summary>
+    private sealed class MeshCell(string name)
+    {
+        private readonly List<Vector3> positions = [];
+        private readonly List<Vector3> normals = [];
+        private readonly List<Color> colors = [];
+        private readonly List<int> indices = [];
+        private readonly Dictionary<int, int> remap = [];
+        private readonly List<Mesh> full = [];
+        private Mesh? source;
+
+        public void Add(Mesh mesh, int a, int b, int c)
+        {
+            if (!ReferenceEquals(mesh, source))
+            {
+                remap.Clear();
+                source = mesh;
+            }
+            if (positions.Count + 3 > MeshBuilder.MaxVerticesPerMesh)
+            {
+                full.Add(Take($"{name} part {full.Count}"));
+                remap.Clear();
+            }
+            indices.Add(Local(a));
+            indices.Add(Local(b));
+            indices.Add(Local(c));
+        }
+
+        public void Emit(List<Mesh> into)
+        {
+            into.AddRange(full);
+            if (indices.Count > 0) into.Add(Take(full.Count > 0 ? $"{name} part {full.Count}" : name));
+        }
+
+        private int Local(int global)
+        {
+            if (remap.TryGetValue(global, out var local)) return local;
+            local = positions.Count;
+            remap[global] = local;
+            positions.Add(source!.Positions[global]);
+            // Batched meshes come from mesh builders, which give every vertex a normal and a colour.
+            normals.Add(source.Normals[global]);
+            colors.Add(source.Colors[global]);
+            return local;
+        }
+
+        private Mesh Take(string name)
+        {
+            var mesh = new Mesh(name) { Positions = [.. positions], Normals = [.. normals], Colors = [.. colors], Indices = [.. indices] };
+            mesh.MarkChanged();
+            positions.Clear();
+            normals.Clear();
+            colors.Clear();
+            indices.Clear();
+            return mesh;
+        }
+    }
+}
