@@ -8,6 +8,9 @@ namespace DigSite.Content.Gameplay.Digging;
 /// The bucket meets the truck's cab and chassis as solid: a joint move that would carry the bucket's ball
 /// into one of them is taken back that frame, so the arm stops at the surface. The bed's load space is
 /// left open. A bucket that already overlaps may move, as long as it does not go deeper.
+/// The joints are put back by their angles, not their rotations: the joint control reads and writes
+/// angles, and a carried bucket curled past square would read back turned half over and flip on its
+/// next move.
 /// </summary>
 [StartupOrder(StepOrder)]
 public sealed class BucketStopsAtTruck : Component
@@ -26,7 +29,7 @@ public sealed class BucketStopsAtTruck : Component
     public Transform truck = null!;
     public BucketStop[] stops = [];
 
-    private Quaternion[] lastGood = [];
+    private Vector3[] lastGood = [];
     private float lastDepth;
 
     protected override void Start() => Remember(Depth());
@@ -36,13 +39,13 @@ public sealed class BucketStopsAtTruck : Component
         if (!truck.SceneObject.ActiveInHierarchy) { Remember(0f); return; }
         var depth = Depth();
         if (depth <= 0f || depth <= lastDepth) { Remember(depth); return; }
-        for (var i = 0; i < joints.Length; i++) joints[i].LocalRotation = lastGood[i];
+        for (var i = 0; i < joints.Length; i++) joints[i].LocalEulerAngles = lastGood[i];
     }
 
     private void Remember(float depth)
     {
-        if (lastGood.Length != joints.Length) lastGood = new Quaternion[joints.Length];
-        for (var i = 0; i < joints.Length; i++) lastGood[i] = joints[i].LocalRotation;
+        if (lastGood.Length != joints.Length) lastGood = new Vector3[joints.Length];
+        for (var i = 0; i < joints.Length; i++) lastGood[i] = joints[i].LocalEulerAngles;
         lastDepth = depth;
     }
 
