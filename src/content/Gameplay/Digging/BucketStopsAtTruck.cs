@@ -29,6 +29,9 @@ public sealed class BucketStopsAtTruck : Component
     public Transform truck = null!;
     public BucketStop[] stops = [];
 
+    /// <summary>This frame's joint move was taken back: the truck holds the bucket.</summary>
+    public bool Holding { get; private set; }
+
     private Vector3[] lastGood = [];
     private float lastDepth;
 
@@ -36,9 +39,11 @@ public sealed class BucketStopsAtTruck : Component
 
     protected override void Update()
     {
+        Holding = false;
         if (!truck.SceneObject.ActiveInHierarchy) { Remember(0f); return; }
         var depth = Depth();
         if (depth <= 0f || depth <= lastDepth) { Remember(depth); return; }
+        Holding = true;
         for (var i = 0; i < joints.Length; i++) joints[i].LocalEulerAngles = lastGood[i];
     }
 
