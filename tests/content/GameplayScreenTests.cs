@@ -169,13 +169,13 @@ public sealed class KeysShownTests
         var plate = dump.GetComponent<Image>()!;
         Assert.Equal("Press dump (E) to tip the sand", text.Value);
         Assert.Equal(0f, text.Color.A);
-        Assert.Equal(0f, plate.Color.A);
+        Assert.False(plate.Enabled);
 
         // The truck on its spot starts the pulse: words and plate show together.
         dump.GetComponent<Platform.Animation.AnimationPlayer>()!.Enabled = true;
         GameLoop.Frame(Frame);
         Assert.Equal(1f, text.Color.A);
-        Assert.True(plate.Color.A > 0.5f, "the plate is there to read the words on");
+        Assert.True(plate.Enabled && plate.Color.A > 0.5f, "the plate is there to read the words on");
 
         ControlBindings.RebindKey(GameAction.TipBed, Key.G);
         GameLoop.Frame(Frame);

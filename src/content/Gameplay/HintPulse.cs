@@ -50,7 +50,7 @@ public sealed class HintVisibility : Component
     {
         pulse = GetComponent<AnimationPlayer>();
         text = GetComponent<Platform.UI.Text>();
-        plate = SceneObject.AddComponent(new Platform.UI.Image { Color = Ui.Palette.Panel.WithAlpha(0f), CornerRadius = 8, RaycastTarget = false });
+        plate = SceneObject.AddComponent(new Platform.UI.Image { Color = Ui.Palette.Panel, CornerRadius = 8, RaycastTarget = false, Enabled = false });
     }
 
     protected override void LateUpdate()
@@ -63,7 +63,6 @@ public sealed class HintVisibility : Component
         }
         var alpha = pulse.Enabled ? 1f : 0f;
         if (text.Color.A != alpha) text.Color = text.Color.WithAlpha(alpha);
-        var plateAlpha = alpha * Ui.Palette.Panel.A;
-        if (plate is not null && plate.Color.A != plateAlpha) plate.Color = plate.Color.WithAlpha(plateAlpha);
+        if (plate is not null && plate.Enabled != pulse.Enabled) plate.Enabled = pulse.Enabled;
     }
 }
