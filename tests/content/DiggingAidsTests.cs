@@ -1,6 +1,7 @@
 using DigSite.Content.Gameplay.Digging;
 using DigSite.Game.Play;
 using DigSite.Game.State;
+using DigSite.Platform.Input;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Storage;
@@ -12,9 +13,9 @@ public sealed class DiggingAidsTests
 {
     private const float Frame = 1f / 60f;
 
-    private static void Seconds(float s)
+    private static void Seconds(float s, float frame = Frame)
     {
-        for (var t = 0f; t < s; t += Frame) GameLoop.Frame(Frame);
+        for (var t = 0f; t < s; t += frame) GameLoop.Frame(frame);
     }
 
     private static T Find<T>() where T : Component
@@ -108,5 +109,42 @@ public sealed class DiggingAidsTests
         Seconds(0.2f);
         Assert.False(gauge.Enabled);
         Assert.False(gauge.gauge.ActiveSelf);
+    }
+
+    private static void Hold(Key key, float s, float frame)
+    {
+        InputState.SetKey(key, true);
+        Seconds(s, frame);
+        InputState.SetKey(key, false);
+        Seconds(0.2f, frame);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_swing_the_cab_stops_says_to_reach_the_arm_out_and_reaching_out_clears_the_cab(int fps)
+    {
+        var frame = 1f / fps;
+        DiggingInCity3();
+        var hint = Find<CabInTheWayHint>();
+        var body = hint.stop.joints[0];
+
+        // Scoop, raise the boom as far as it goes and swing to the truck: the load comes round into the cab.
+        Hold(Key.Down, 1f, frame);
+        Hold(Key.I, 1f, frame);
+        Hold(Key.Up, 1f, frame);
+        Assert.False(hint.hint.ActiveSelf, "nothing is in the way yet");
+        Hold(Key.L, 3f, frame);
+        var stoppedAt = body.LocalEulerAngles.Y;
+        Assert.True(hint.hint.ActiveSelf, "the stopped swing is explained");
+        Assert.Contains("arm out (Right)", hint.text.Value);
+
+        // As it says: reaching out lifts the bucket over the cab, and the swing goes on toward the bed.
+        Hold(Key.Right, 1f, frame);
+        Hold(Key.L, 0.5f, frame);
+        Assert.True(body.LocalEulerAngles.Y > stoppedAt + 3f, $"the swing is still held at {body.LocalEulerAngles.Y:0.0}");
+        Seconds(CabInTheWayHint.LingerSeconds + 0.5f, frame);
+        Assert.False(hint.hint.ActiveSelf, "the hint goes once the cab lets go");
     }
 }

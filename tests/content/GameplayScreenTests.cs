@@ -150,4 +150,35 @@ public sealed class KeysShownTests
         GameLoop.Frame(Frame);
         Assert.StartsWith("Keys: G swings left", keys.texts[1].Value, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_hint_names_its_key_on_a_plate_that_shows_only_while_it_asks()
+    {
+        ProcessState.ResetForTests();
+        GameScenes.Register();
+        LevelSelection.Choose(GameMode.City, 3);
+        SceneManager.LoadNow(SceneNames.Level1);
+        Seconds(4f);
+        Gameplay_Script_Handler.gph.Ok_dailoug_pressed();
+        Seconds(3f);
+        var hints = new List<HintVisibility>();
+        foreach (var root in SceneManager.ActiveScene!.Objects)
+            if (root.Transform.Parent is null) root.GetComponentsInChildren(hints, includeInactive: true);
+        var dump = hints.Single(h => h.action == GameAction.TipBed);
+        var text = dump.GetComponent<Text>()!;
+        var plate = dump.GetComponent<Image>()!;
+        Assert.Equal("Press dump (E) to tip the sand", text.Value);
+        Assert.Equal(0f, text.Color.A);
+        Assert.False(plate.Enabled);
+
+        // The truck on its spot starts the pulse: words and plate show together.
+        dump.GetComponent<Platform.Animation.AnimationPlayer>()!.Enabled = true;
+        GameLoop.Frame(Frame);
+        Assert.Equal(1f, text.Color.A);
+        Assert.True(plate.Enabled && plate.Color.A > 0.5f, "the plate is there to read the words on");
+
+        ControlBindings.RebindKey(GameAction.TipBed, Key.G);
+        GameLoop.Frame(Frame);
+        Assert.Equal("Press dump (G) to tip the sand", text.Value);
+    }
 }

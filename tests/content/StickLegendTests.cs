@@ -111,7 +111,7 @@ public sealed class StickLegendTests : IDisposable
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= canvas.X && rect.YMax <= canvas.Y, $"{plate.Name} of {legend.SceneObject.Name} leaves the screen");
             foreach (var image in images)
             {
-                if (!image.SceneObject.ActiveInHierarchy || image.SceneObject == plate || Related(image.Transform, legend.Transform)) continue;
+                if (!image.SceneObject.ActiveInHierarchy || !image.Enabled || image.SceneObject == plate || Related(image.Transform, legend.Transform)) continue;
                 var other = UILayout.Resolve(image.GetComponent<UIRect>()!, canvas);
                 if (other.Width >= canvas.X - 1 && other.Height >= canvas.Y - 1) continue;
                 Assert.False(Overlap(rect, other), $"{plate.Name} of {legend.SceneObject.Name} covers {image.SceneObject.Name}");

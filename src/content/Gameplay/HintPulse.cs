@@ -1,5 +1,7 @@
+using DigSite.Game.Options;
 using DigSite.Platform.Animation;
 using DigSite.Platform.Scenes;
+using SettingsFile = DigSite.Platform.Storage.Settings;
 
 namespace DigSite.Content.Gameplay;
 
@@ -14,8 +16,8 @@ public static class HintPulse
         var pulse = Clip();
         foreach (var hint in new[] { hud.HandbrakeHint, hud.DumpHint, hud.DumpButton.SceneObject })
             hint.AddComponent(new AnimationPlayer { Clip = pulse, Enabled = false, RestartOnEnable = true });
-        hud.HandbrakeHint.AddComponent<HintVisibility>();
-        hud.DumpHint.AddComponent<HintVisibility>();
+        hud.HandbrakeHint.AddComponent(new HintVisibility { words = "Hold the handbrake ({0})", action = GameAction.Handbrake });
+        hud.DumpHint.AddComponent(new HintVisibility { words = "Press dump ({0}) to tip the sand", action = GameAction.TipBed });
     }
 
     public static AnimationClip Clip() => new AnimationClip("Hint Pulse", Seconds, loop: true)
@@ -28,22 +30,39 @@ public static class HintPulse
         });
 }
 
-/// <summary>A hint shows only while its pulse plays, so a hint that is not asking for anything is out of the way.</summary>
+/// <summary>
+/// A hint shows only while its pulse plays, so a hint that is not asking for anything is out of the way.
+/// It sits on a dark plate, so it reads over the sand, the truck and the sky alike, and names the key
+/// that does what it asks: the player's binding, so a rebind shows at once.
+/// </summary>
 public sealed class HintVisibility : Component
 {
+    /// <summary>The hint's words, with {0} where the key's name goes.</summary>
+    public string words = "{0}";
+    public GameAction action;
+
     private AnimationPlayer? pulse;
     private Platform.UI.Text? text;
+    private Platform.UI.Image? plate;
+    private int shownVersion = -1;
 
     protected override void Awake()
     {
         pulse = GetComponent<AnimationPlayer>();
         text = GetComponent<Platform.UI.Text>();
+        plate = SceneObject.AddComponent(new Platform.UI.Image { Color = Ui.Palette.Panel, CornerRadius = 8, RaycastTarget = false, Enabled = false });
     }
 
     protected override void LateUpdate()
     {
         if (text is null || pulse is null) return;
+        if (shownVersion != SettingsFile.Version)
+        {
+            shownVersion = SettingsFile.Version;
+            text.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, words, ControlBindings.KeyName(ControlBindings.KeyOf(action)));
+        }
         var alpha = pulse.Enabled ? 1f : 0f;
         if (text.Color.A != alpha) text.Color = text.Color.WithAlpha(alpha);
+        if (plate is not null && plate.Enabled != pulse.Enabled) plate.Enabled = pulse.Enabled;
     }
 }

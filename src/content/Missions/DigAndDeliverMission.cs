@@ -1,6 +1,9 @@
+using System.Numerics;
 using DigSite.Content.Gameplay.Digging;
 using DigSite.Content.Models;
+using DigSite.Content.Ui;
 using DigSite.Game.Missions;
+using DigSite.Platform.UI;
 using DigSite.Platform.Vehicles;
 
 namespace DigSite.Content.Missions;
@@ -44,7 +47,7 @@ public sealed class DigAndDeliverMission : IMissionSetup
         var live = new DiggingLive([c.Hud.ExDumControls, c.Hud.ExcavatorEscavateControls]);
         foreach (var excavator in new[] { c.World.LoadingExcavator, c.World.DrivableExcavator })
             excavator.Root.AddComponent(new StandsStillWhileDigging { kit = excavator.Root.GetComponent<WheeledVehicle>()!, live = live });
-        digger.Root.AddComponent(new BucketStopsAtTruck
+        var stop = digger.Root.AddComponent(new BucketStopsAtTruck
         {
             bucket = digger.Bucket,
             radius = ExcavatorModel.BucketReach,
@@ -52,5 +55,9 @@ public sealed class DigAndDeliverMission : IMissionSetup
             truck = truck.Root.Transform,
             stops = DumpTruckModel.BucketStops,
         });
+        // Under the top bar, clear of the sticks and the digging gauges.
+        var hint = UiKit.Panel("Cab Hint", c.Hud.Canvas.Transform, UiKit.TopCenter, new Vector2(0, -130), new Vector2(640, 44), active: false);
+        var text = UiKit.FillLabel("Text", hint.Transform, "", FontSize.Small, 6f);
+        digger.Root.AddComponent(new CabInTheWayHint { stop = stop, hint = hint, text = text, live = live });
     }
 }

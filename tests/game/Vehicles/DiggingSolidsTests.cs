@@ -17,8 +17,8 @@ public sealed class DiggingSolidsTests
         protected override void Update() => body.LocalEulerAngles = new Vector3(0, body.LocalEulerAngles.Y + step, 0);
     }
 
-    [Fact]
-    public void Swinging_the_bucket_into_the_cab_stops_it_at_the_cab_surface()
+    /// <summary>The excavator beside the truck's cab, its arm pointing back along the truck, swinging left into the cab.</summary>
+    private static (BucketStopsAtTruck Stop, ExcavatorModel Digger, Transform Truck) SwingingIntoTheCab(float? bucketPitch = null)
     {
         BucketStopsAtTruck stop = null!;
         ExcavatorModel digger = null!;
@@ -40,6 +40,14 @@ public sealed class DiggingSolidsTests
             });
         });
         stop.truck = truck.Root.Transform;
+        if (bucketPitch is { } pitch) digger.Bucket.LocalEulerAngles = new Vector3(pitch, 0, 0);
+        return (stop, digger, truck.Root.Transform);
+    }
+
+    [Fact]
+    public void Swinging_the_bucket_into_the_cab_stops_it_at_the_cab_surface()
+    {
+        var (stop, digger, truck) = SwingingIntoTheCab();
         Seconds(4f);
         var yaw = digger.ExcavatorBody.LocalEulerAngles.Y;
         Seconds(1f);
@@ -49,9 +57,29 @@ public sealed class DiggingSolidsTests
         Assert.InRange(yaw, 200f, 340f);
         // Against the cab, not short of it: one more swing step would reach in.
         var cab = DumpTruckModel.BucketStops[0];
-        var local = truck.Root.Transform.InverseTransformPoint(digger.Bucket.Position) - cab.Center;
+        var local = truck.InverseTransformPoint(digger.Bucket.Position) - cab.Center;
         var gap = Vector3.Distance(local, Vector3.Clamp(local, -cab.Size / 2, cab.Size / 2)) - ExcavatorModel.BucketReach;
         Assert.InRange(gap, -0.02f, 0.2f);
+    }
+
+    [Fact]
+    public void A_carried_bucket_stopped_at_the_cab_keeps_its_curl_and_does_not_flip_on_its_next_move()
+    {
+        // Curled past square, mouth up, as it carries a load: its angle reads back as set while it rests on the cab.
+        var (_, digger, _) = SwingingIntoTheCab(183f);
+        Seconds(4f);
+        var yaw = digger.ExcavatorBody.LocalEulerAngles.Y;
+        Seconds(1f);
+        Assert.Equal(yaw, digger.ExcavatorBody.LocalEulerAngles.Y, 1);
+        Assert.InRange(yaw, 200f, 340f);
+        Assert.Equal(183f, digger.Bucket.LocalEulerAngles.X, 1);
+        Assert.Equal(0f, digger.Bucket.LocalEulerAngles.Z, 1);
+
+        // A step of the bucket stick, as the joint control makes it, turns the bucket by that step only.
+        var before = digger.Bucket.Rotation;
+        digger.Bucket.LocalEulerAngles = new Vector3(digger.Bucket.LocalEulerAngles.X - 1.5f, 0, 0);
+        var turned = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(before, digger.Bucket.Rotation)))) * 180f / MathF.PI;
+        Assert.InRange(turned, 1f, 2f);
     }
 
     [Fact]

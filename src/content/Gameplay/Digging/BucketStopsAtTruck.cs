@@ -8,6 +8,11 @@ namespace DigSite.Content.Gameplay.Digging;
 /// The bucket meets the truck's cab and chassis as solid: a joint move that would carry the bucket's ball
 /// into one of them is taken back that frame, so the arm stops at the surface. The bed's load space is
 /// left open. A bucket that already overlaps may move, as long as it does not go deeper.
+/// A bucket rising along a stop's side may brush into it a little, so lifting it clear never sticks
+/// however finely the frames cut the swing that brought it there.
+/// The joints are put back by their angles, not their rotations: the joint control reads and writes
+/// angles, and a carried bucket curled past square would read back turned half over and flip on its
+/// next move.
 /// </summary>
 [StartupOrder(StepOrder)]
 public sealed class BucketStopsAtTruck : Component
@@ -26,24 +31,38 @@ public sealed class BucketStopsAtTruck : Component
     public Transform truck = null!;
     public BucketStop[] stops = [];
 
-    private Quaternion[] lastGood = [];
+    /// <summary>How far a rising bucket may reach into a stop, metres: its path up along the cab's side bends in a little.</summary>
+    public const float LiftSkin = 0.1f;
+
+    /// <summary>A rise below this, metres a frame, is rounding in a swing, not a lift.</summary>
+    public const float RiseAtLeast = 0.001f;
+
+    /// <summary>This frame's joint move was taken back: the truck holds the bucket.</summary>
+    public bool Holding { get; private set; }
+
+    private Vector3[] lastGood = [];
     private float lastDepth;
+    private float lastHeight;
 
     protected override void Start() => Remember(Depth());
 
     protected override void Update()
     {
+        Holding = false;
         if (!truck.SceneObject.ActiveInHierarchy) { Remember(0f); return; }
         var depth = Depth();
-        if (depth <= 0f || depth <= lastDepth) { Remember(depth); return; }
-        for (var i = 0; i < joints.Length; i++) joints[i].LocalRotation = lastGood[i];
+        var rising = bucket.Position.Y > lastHeight + RiseAtLeast;
+        if (depth <= 0f || depth <= lastDepth || (rising && depth <= LiftSkin)) { Remember(depth); return; }
+        Holding = true;
+        for (var i = 0; i < joints.Length; i++) joints[i].LocalEulerAngles = lastGood[i];
     }
 
     private void Remember(float depth)
     {
-        if (lastGood.Length != joints.Length) lastGood = new Quaternion[joints.Length];
-        for (var i = 0; i < joints.Length; i++) lastGood[i] = joints[i].LocalRotation;
+        if (lastGood.Length != joints.Length) lastGood = new Vector3[joints.Length];
+        for (var i = 0; i < joints.Length; i++) lastGood[i] = joints[i].LocalEulerAngles;
         lastDepth = depth;
+        lastHeight = bucket.Position.Y;
     }
 
     /// <summary>How deep the bucket's ball reaches into the deepest stop, metres (0 when clear of all).</summary>
