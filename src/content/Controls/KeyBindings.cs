@@ -134,6 +134,9 @@ public sealed class KeyBindings : Component
         return pad > PadDeadZone ? pad : 0f;
     }
 
+    /// <summary>Whether a click could press the button now: shown, usable and not under a dialog's veil, the help or an ad.</summary>
+    public static bool CanPress(Button button) => button.IsActiveAndEnabled && button.Interactable && Reachable(button);
+
     /// <summary>
     /// A key presses only what a click could reach: a control under a dialog's veil, the help or an ad
     /// stays still, as it does for the mouse.

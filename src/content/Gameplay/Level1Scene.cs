@@ -1,3 +1,4 @@
+using DigSite.Content.Controls;
 using DigSite.Content.Hud;
 using DigSite.Content.LevelData;
 using DigSite.Content.Levels;
@@ -98,6 +99,10 @@ public static class Level1Scene
         var settings = SettingsScreenBuilder.Build(sounds.Button);
         Ui.UiKit.OnClick(hud.PauseSettingsButton, settings, nameof(SettingsScreen.Open));
         KeysAndHelp.Build(hud, sticks, settings, level is not null && world.VehicleModels[level.Data.StartVehicle] is CraneModel ? StickHelp.Crane : StickHelp.Excavator);
+        // The drive keys drive only when the driving buttons could be clicked: not under the objective or any other dialog.
+        var accelerator = hud.DriveButtons["Accelerator"];
+        foreach (var model in world.VehicleModels)
+            if (model.Root.GetComponent<Vehicle_Drive_Input>() is { } input) input.keysReachable = () => KeyBindings.CanPress(accelerator);
         hud.Canvas.AddComponent(new EndOfRunHides
         {
             gph = gph,

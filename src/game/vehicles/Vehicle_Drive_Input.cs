@@ -58,6 +58,13 @@ public sealed class Vehicle_Drive_Input : Component
     public void rightTurn_down() => rightTurning_State = true;
     public void rightTurn_up() => rightTurning_State = false;
 
+    /// <summary>
+    /// Whether the driving buttons could be clicked now. While it says no, a drive key's press is not
+    /// taken (its release still is), so no key drives a machine under the objective or any other dialog.
+    /// </summary>
+    [MayBeUnset("a machine without on-screen driving buttons takes its keys at any time")]
+    public Func<bool>? keysReachable;
+
     protected override void OnEnable()
     {
         throttleInput = 0f;
@@ -122,10 +129,10 @@ public sealed class Vehicle_Drive_Input : Component
         else if (forwardInput > PressedDemand) throttleInput = forwardInput;
     }
 
-    private static void FollowKey(Key key, ref bool flag)
+    private void FollowKey(Key key, ref bool flag)
     {
         if (key == Key.None) return;
-        if (InputState.GetKeyDown(key)) flag = true;
+        if (InputState.GetKeyDown(key)) { if (keysReachable?.Invoke() ?? true) flag = true; }
         else if (InputState.GetKeyUp(key)) flag = false;
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using DigSite.Game.Play;
+using DigSite.Game.State;
+using DigSite.Game.Tests.Fixtures;
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Input;
+
+namespace DigSite.Game.Tests.Play;
+
+public sealed class DriveKeysTests : IDisposable
+{
+    public void Dispose()
+    {
+        InputState.SetKey(Key.W, false);
+        ProcessState.ResetForTests();
+    }
+
+    // The objective stands over the driving buttons; the accelerator key must wait for its OK like a click.
+    [Fact]
+    public void The_drive_keys_wait_for_the_objectives_OK()
+    {
+        var level = RealLevel.Load(GameMode.City, 4);
+        level.Seconds(Gameplay_Script_Handler.LoadingScreenSeconds + 0.1f);
+        Assert.True(level.Gph.objective_dailoug.ActiveSelf);
+        var truck = RealLevel.Named("Dump Truck");
+        var input = truck.GetComponent<Vehicle_Drive_Input>()!;
+        var start = truck.Transform.Position;
+
+        Hold(level, seconds: 3f);
+        Assert.False(input.acclerator_state);
+        Assert.True(Vector3.Distance(start, truck.Transform.Position) < 0.2f, $"the truck drove {Vector3.Distance(start, truck.Transform.Position):0.0} m under the objective");
+
+        level.Gph.Ok_dailoug_pressed();
+        level.Seconds(Gameplay_Script_Handler.StartDelay + 0.1f);
+        Hold(level, seconds: 2f);
+        Assert.True(Vector3.Distance(start, truck.Transform.Position) > 2f, "the accelerator key does not drive once the objective is gone");
+    }
+
+    private static void Hold(RealLevel level, float seconds)
+    {
+        InputState.SetKey(Key.W, true);
+        level.Seconds(seconds);
+        InputState.SetKey(Key.W, false);
+        level.Frames(1);
+    }
+}
