@@ -4,6 +4,7 @@ using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Input;
+using DigSite.Platform.UI;
 
 namespace DigSite.Game.Tests.Play;
 
@@ -12,6 +13,7 @@ public sealed class DriveKeysTests : IDisposable
     public void Dispose()
     {
         InputState.SetKey(Key.W, false);
+        InputState.SetKey(Key.S, false);
         ProcessState.ResetForTests();
     }
 
@@ -36,11 +38,28 @@ public sealed class DriveKeysTests : IDisposable
         Assert.True(Vector3.Distance(start, truck.Transform.Position) > 2f, "the accelerator key does not drive once the objective is gone");
     }
 
-    private static void Hold(RealLevel level, float seconds)
+    [Fact]
+    public void The_speedometer_reads_R_while_the_truck_backs_up_and_not_while_it_drives_on()
     {
-        InputState.SetKey(Key.W, true);
+        var level = RealLevel.Load(GameMode.City, 4);
+        level.StartPlaying();
+        var reading = RealLevel.Named("Speed Text").GetComponent<Text>()!;
+
+        Hold(level, seconds: 2f, Key.S, release: false);
+        Assert.EndsWith("km/h  R", reading.Value);
+        InputState.SetKey(Key.S, false);
+        level.Seconds(3f);
+        Hold(level, seconds: 3f, Key.W, release: false);
+        Assert.EndsWith("km/h", reading.Value);
+        Assert.NotEqual("0 km/h", reading.Value);
+    }
+
+    private static void Hold(RealLevel level, float seconds, Key key = Key.W, bool release = true)
+    {
+        InputState.SetKey(key, true);
         level.Seconds(seconds);
-        InputState.SetKey(Key.W, false);
+        if (!release) return;
+        InputState.SetKey(key, false);
         level.Frames(1);
     }
 }
