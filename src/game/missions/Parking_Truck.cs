@@ -183,7 +183,12 @@ public sealed class Parking_Truck : Component
         }
         // A run may have no current controls; then only the steps that need them are skipped.
         var vcs = gph.vcsHnadler;
-        if (vcs is not null) vcs.using_escavatorControls = false;
+        if (vcs is not null)
+        {
+            vcs.using_escavatorControls = false;
+            // The digging view outranks the driving cameras: left on, it would watch the truck drive away.
+            vcs.escavator_EscavateControls_Off();
+        }
         SetKinematic(false);
         finalParkingStuff.SetActive(true);
         initailParking.SetActive(false);

@@ -171,6 +171,28 @@ public sealed class LevelCameraTests
         Assert.True(work < view.maxDistance + 15f, $"{when}: {work:0.0} m from the work");
     }
 
+    // In City 6 the player digs from the drivable excavator's own view; once the truck is loaded and handed
+    // over, the view must follow the truck down the site, not stay on the digging and watch it leave.
+    [Fact]
+    public void After_the_hand_over_the_view_follows_the_loaded_truck()
+    {
+        var level = RealLevel.Load(GameMode.City, 6);
+        GameLoop.AddSystem(new Autopilot { Engaged = true });
+        var truck = level.Gph.vehicles[Gameplay_Script_Handler.DumpTruckIndex];
+        var end = Clock.Time + 300f;
+        // Past the first checkpoint, half way to the mixing area.
+        while (truck.Transform.Position.Z > -64f)
+        {
+            Assert.True(Clock.Time < end && !level.Gph.level_complete_or_fail_event, "the truck never reached the first checkpoint");
+            level.Frames(1);
+        }
+        var camera = Camera.Current(SceneManager.ActiveScene!, [])!;
+        Assert.Null(camera.SceneObject.GetComponent<DiggingView>());
+        AssertSees(truck, "on the way to the mixing area");
+        Assert.True(Vector3.Distance(camera.Transform.Position, truck.Transform.Position) < 25f,
+            $"{camera.SceneObject.Name} at {camera.Transform.Position} is far behind the truck at {truck.Transform.Position}");
+    }
+
     // City 1 ends by parking: its dialog stands over the level's own high end view, whichever fixed view
     // (the tipping one, if the player tips on the spot) was on before.
     [Theory]
