@@ -10,14 +10,17 @@ public static class HintPulse
 {
     public const float Seconds = 0.8f;
 
-    /// <summary>Gives the handbrake and dump hints and the dump button their pulse, switched off until a spot calls for it.</summary>
-    public static void Attach(Hud.GameplayHudRefs hud)
+    /// <summary>
+    /// Gives the handbrake and dump hints and the dump button their pulse, switched off until a spot calls for it.
+    /// The dump hint goes once the bed rises: it has been done.
+    /// </summary>
+    public static void Attach(Hud.GameplayHudRefs hud, Func<bool> bedRaised)
     {
         var pulse = Clip();
         foreach (var hint in new[] { hud.HandbrakeHint, hud.DumpHint, hud.DumpButton.SceneObject })
             hint.AddComponent(new AnimationPlayer { Clip = pulse, Enabled = false, RestartOnEnable = true });
         hud.HandbrakeHint.AddComponent(new HintVisibility { words = "Hold the handbrake ({0})", action = GameAction.Handbrake });
-        hud.DumpHint.AddComponent(new HintVisibility { words = "Press dump ({0}) to tip the sand", action = GameAction.TipBed });
+        hud.DumpHint.AddComponent(new HintVisibility { words = "Press dump ({0}) to tip the sand", action = GameAction.TipBed, doneWhen = bedRaised });
     }
 
     public static AnimationClip Clip() => new AnimationClip("Hint Pulse", Seconds, loop: true)
@@ -41,6 +44,10 @@ public sealed class HintVisibility : Component
     public string words = "{0}";
     public GameAction action;
 
+    /// <summary>Once this holds, the hint stays out of the way even while its pulse plays.</summary>
+    [MayBeUnset("a hint without a done condition shows for as long as it pulses")]
+    public Func<bool>? doneWhen;
+
     private AnimationPlayer? pulse;
     private Platform.UI.Text? text;
     private Platform.UI.Image? plate;
@@ -61,8 +68,9 @@ public sealed class HintVisibility : Component
             shownVersion = SettingsFile.Version;
             text.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, words, ControlBindings.KeyName(ControlBindings.KeyOf(action)));
         }
-        var alpha = pulse.Enabled ? 1f : 0f;
+        var shown = pulse.Enabled && !(doneWhen?.Invoke() ?? false);
+        var alpha = shown ? 1f : 0f;
         if (text.Color.A != alpha) text.Color = text.Color.WithAlpha(alpha);
-        if (plate is not null && plate.Enabled != pulse.Enabled) plate.Enabled = pulse.Enabled;
+        if (plate is not null && plate.Enabled != shown) plate.Enabled = shown;
     }
 }

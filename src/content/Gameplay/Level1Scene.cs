@@ -86,7 +86,8 @@ public static class Level1Scene
         gph.material = Looks(world.LoadingExcavator);
         gph.material_dump = Looks(world.DrivableExcavator);
 
-        HintPulse.Attach(hud);
+        var truck = world.DumpTruck.Root;
+        HintPulse.Attach(hud, () => truck.GetComponent<GameAnimator>()?.GetBool(Vehicle_Controls_Selected.BedRaisedParameter) ?? false);
         DrivePanel.Fit(level, hud);
         if (level is not null)
         {
