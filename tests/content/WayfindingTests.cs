@@ -1,7 +1,9 @@
+using System.Numerics;
 using DigSite.Content.Gameplay.Wayfinding;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Platform.Host;
+using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
 
@@ -47,5 +49,35 @@ public sealed class WayfindingTests
             last = distance.Metres;
         }
         pedal.Release(click: false);
+    }
+
+    // On the spot, the readout says which way the truck must go to be wholly inside; inside, it reads 0 m.
+    [Theory]
+    [InlineData(0f, 0f, 0f, SpotDistance.Hint.Distance)]
+    [InlineData(0f, 3f, 0f, SpotDistance.Hint.Back)]
+    [InlineData(0f, -3f, 0f, SpotDistance.Hint.Forward)]
+    [InlineData(180f, 3f, 0f, SpotDistance.Hint.Forward)]
+    [InlineData(0f, 0f, 2f, SpotDistance.Hint.Left)]
+    [InlineData(0f, 0f, -2f, SpotDistance.Hint.Right)]
+    [InlineData(40f, 0f, 0f, SpotDistance.Hint.StraightenUp)]
+    public void On_the_spot_the_readout_says_which_way_into_it(float yaw, float ahead, float right, SpotDistance.Hint expected)
+    {
+        ProcessState.ResetForTests();
+        GameScenes.Register();
+        LevelSelection.Choose(GameMode.City, 5);
+        SceneManager.LoadNow(SceneNames.Level1);
+        Seconds(4f);
+        var distance = SceneManager.ActiveScene!.Objects.Select(o => o.GetComponent<SpotDistance>()).First(d => d is not null)!;
+        Gameplay_Script_Handler.gph.Ok_dailoug_pressed();
+        Seconds(3f);
+        var spot = distance.loadingSpots.First(s => s.ActiveInHierarchy).Transform;
+        var truck = distance.vehicles[Constants.vehicleNo];
+        truck.GetComponent<RigidBody>()!.IsKinematic = true;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        truck.Transform.SetPositionAndRotation(spot.Position + spot.Forward * ahead + spot.Right * right + Vector3.UnitY * 0.5f, turn * spot.Rotation);
+        GameLoop.Frame(Frame);
+
+        Assert.Equal(expected, distance.Shown);
+        if (expected == SpotDistance.Hint.Distance) Assert.EndsWith(" 0 m", distance.label.Value);
     }
 }

@@ -57,4 +57,54 @@ public static class SpotFit
             Boxes.Clear();
         }
     }
+
+    /// <summary>
+    /// The shortest move, in the world, that would bring every corner of the machine's body boxes inside the
+    /// spot's rectangle as it stands (zero when it is inside); false when the spot is not a box or the machine has no body.
+    /// </summary>
+    public static bool Shift(Collider spot, SceneObject machine, out Vector3 shift)
+    {
+        shift = Vector3.Zero;
+        if (spot is not BoxCollider area) return false;
+        var spotTransform = area.Transform;
+        var half = new Vector2(area.Size.X / 2 + EdgeAllowance, area.Size.Z / 2 + EdgeAllowance);
+        var centre = new Vector2(area.Center.X, area.Center.Z);
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        machine.GetComponentsInChildren(Boxes);
+        try
+        {
+            foreach (var box in Boxes)
+            {
+                if (box.IsTrigger || !box.Enabled || box.SceneObject != machine) continue;
+                var t = box.Transform;
+                var h = box.Size / 2;
+                for (var i = 0; i < 8; i++)
+                {
+                    var local = box.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+                    var inSpot = spotTransform.InverseTransformPoint(t.TransformPoint(local));
+                    minX = MathF.Min(minX, inSpot.X - centre.X);
+                    maxX = MathF.Max(maxX, inSpot.X - centre.X);
+                    minZ = MathF.Min(minZ, inSpot.Z - centre.Y);
+                    maxZ = MathF.Max(maxZ, inSpot.Z - centre.Y);
+                }
+            }
+        }
+        finally
+        {
+            Boxes.Clear();
+        }
+        if (minX > maxX) return false;
+        var local2 = new Vector3(Into(minX, maxX, half.X), 0f, Into(minZ, maxZ, half.Y));
+        shift = spotTransform.TransformDirection(local2);
+        return true;
+    }
+
+    // How far a span must move to lie within -half..half: nothing when it does, towards the middle when it sticks out.
+    private static float Into(float min, float max, float half)
+    {
+        if (max - min > 2 * half) return -(min + max) / 2;
+        if (max > half) return half - max;
+        if (min < -half) return -half - min;
+        return 0f;
+    }
 }

@@ -7,7 +7,8 @@ namespace DigSite.Content.Gameplay.Wayfinding;
 
 /// <summary>
 /// The distance from the driven machine to the nearest spot of the leg now shown, in whole metres on the
-/// HUD. Switched off, the readout stays hidden.
+/// HUD; on the spot but not wholly inside it, which way to go (a spot holds a machine only when it is
+/// wholly inside, and its corners are hard to see from the cab). Switched off, the readout stays hidden.
 /// </summary>
 public sealed class SpotDistance : Component
 {
@@ -33,6 +34,31 @@ public sealed class SpotDistance : Component
     // each metre is a new value, allocates nothing.
     private readonly string[] loadingTexts = Texts("Loading spot");
     private readonly string[] finalTexts = Texts("Final spot");
+    private readonly string[] loadingAdvice = Advice("Loading spot");
+    private readonly string[] finalAdvice = Advice("Final spot");
+
+    /// <summary>Nearer than this (metres) the readout says which way to go instead of how far.</summary>
+    public const float AdviceRange = 9f;
+
+    /// <summary>Turned further than this (degrees) from the spot's length, the advice is to straighten up first.</summary>
+    public const float StraightenAngle = 7f;
+
+    /// <summary>Off by less than this (metres) counts as in.</summary>
+    private const float Slack = 0.05f;
+
+    /// <summary>What the readout advises: how far, or which way into the spot.</summary>
+    public enum Hint
+    {
+        Distance = -1,
+        StraightenUp,
+        Forward,
+        Back,
+        Left,
+        Right,
+    }
+
+    /// <summary>What the readout shows now.</summary>
+    public Hint Shown { get; private set; } = Hint.Distance;
 
     /// <summary>Whole metres to the spot now shown, or -1 when no spot is shown.</summary>
     public int Metres { get; private set; } = -1;
@@ -45,17 +71,18 @@ public sealed class SpotDistance : Component
         {
             var from = vehicles[n].Transform.Position;
             var final = false;
-            var best = Nearest(loadingSpots, from);
+            var best = Nearest(loadingSpots, from, out var spot);
             if (best < 0f)
             {
-                best = Nearest(finalSpots, from);
+                best = Nearest(finalSpots, from, out spot);
                 final = true;
             }
+            Shown = Hint.Distance;
             if (best >= 0f)
             {
                 Metres = Math.Min(MaxMetres, (int)MathF.Round(best));
-                var texts = final ? finalTexts : loadingTexts;
-                label.Value = texts[Metres];
+                if (best < AdviceRange && spot is not null) Shown = Advise(spot, vehicles[n]);
+                label.Value = Shown == Hint.Distance ? (final ? finalTexts : loadingTexts)[Metres] : (final ? finalAdvice : loadingAdvice)[(int)Shown];
             }
         }
         var show = Metres >= 0 && !AnyShown() && (onlyWith is null || onlyWith.ActiveInHierarchy);
@@ -71,6 +98,36 @@ public sealed class SpotDistance : Component
         return false;
     }
 
+    private static Hint Advise(SceneObject spot, SceneObject machine)
+    {
+        // Only a spot that holds a machine wholly inside it has the whole rectangle as its trigger.
+        if (spot.GetComponent<Platform.Physics.BoxCollider>() is not { } area || MathF.Abs(area.Center.Z) > 0.01f) return Hint.Distance;
+        if (Game.Missions.SpotFit.Inside(area, machine)) return Hint.Distance;
+        // Either way along the spot's length is straight: a spot can be entered from both ends.
+        var along = Vector3.Dot(Flat(machine.Transform.Forward), Flat(spot.Transform.Forward));
+        if (MathF.Abs(along) < MathF.Cos(StraightenAngle * MathF.PI / 180f)) return Hint.StraightenUp;
+        if (!Game.Missions.SpotFit.Shift(area, machine, out var shift) || shift.Length() < Slack) return Hint.Distance;
+        var ahead = Vector3.Dot(shift, machine.Transform.Forward);
+        var right = Vector3.Dot(shift, machine.Transform.Right);
+        if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead > 0f ? Hint.Forward : Hint.Back;
+        return right > 0f ? Hint.Right : Hint.Left;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
+    }
+
+    private static string[] Advice(string spot) =>
+    [
+        $"{spot}: straighten up",
+        $"{spot}: a little forward",
+        $"{spot}: a little back",
+        $"{spot}: more to the left",
+        $"{spot}: more to the right",
+    ];
+
     private static string[] Texts(string spot)
     {
         var texts = new string[MaxMetres + 1];
@@ -78,15 +135,18 @@ public sealed class SpotDistance : Component
         return texts;
     }
 
-    private static float Nearest(SceneObject[] spots, Vector3 from)
+    private static float Nearest(SceneObject[] spots, Vector3 from, out SceneObject? nearest)
     {
         var best = -1f;
+        nearest = null;
         foreach (var s in spots)
         {
             if (!s.ActiveInHierarchy) continue;
             var d = s.Transform.Position - from;
             var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-            if (best < 0f || flat < best) best = flat;
+            if (best >= 0f && flat >= best) continue;
+            best = flat;
+            nearest = s;
         }
         return best;
     }
