@@ -17,7 +17,10 @@ public sealed record OffroadEnvironment(
 public static class OffroadBuilder
 {
     /// <summary>The meshes of the environment, made once per process (they never change).</summary>
-    private sealed record Parts(List<Mesh> Chunks, List<(string Material, Mesh Mesh)> Static, List<Boulder> Boulders, List<SolidBox> Solids, List<EdgeBarrier> Edges);
+    private sealed record Parts(List<Mesh> Chunks, List<BatchedMesh> Static, List<Boulder> Boulders, List<SolidBox> Solids, List<EdgeBarrier> Edges);
+
+    /// <summary>Metres from a cell beyond which its pines take their plainer model.</summary>
+    private const float FarDistance = 120f;
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
 
@@ -73,7 +76,7 @@ public static class OffroadBuilder
         var index = 0;
         foreach (var chunk in OffroadGround.TerrainChunks(terrain)) chunks.Add(chunk.ToMesh($"Terrain Chunk {index++}"));
         var roles = new WorldMaterials();
-        var batch = new StaticBatch("Offroad");
+        var batch = new StaticBatch("Offroad", FarDistance);
         OffroadGround.Rim(batch.For(roles.Opaque));
         OffroadGround.TrackSurfaces(batch.For(roles.Opaque), terrain);
         var solids = new List<SolidBox>();

@@ -10,6 +10,9 @@ internal static class OffroadGround
     /// <summary>Cells per side of one terrain chunk.</summary>
     public const int ChunkCells = 75;
 
+    /// <summary>Cells per side of one drawn terrain tile.</summary>
+    public const int TileCells = 25;
+
     private const float RimCell = 25f;
     private const float RimExtent = 800f;
     private const float RibbonLift = 0.07f;
@@ -29,6 +32,26 @@ internal static class OffroadGround
                 chunks.Add(builder);
             }
         return chunks;
+    }
+
+    /// <summary>
+    /// The playable terrain again, for drawing only, in tiles small enough that the view leaves out the
+    /// ones behind it; the same corners and colours as the collider chunks.
+    /// </summary>
+    public static List<MeshBuilder> TerrainTiles(OffroadTerrain terrain)
+    {
+        var tiles = new List<MeshBuilder>();
+        var perSide = OffroadTerrain.Cells / TileCells;
+        for (var a = 0; a < perSide; a++)
+            for (var b = 0; b < perSide; b++)
+            {
+                var builder = new MeshBuilder();
+                var ox = -OffroadTerrain.HalfSize + a * TileCells * OffroadTerrain.CellSize;
+                var oz = -OffroadTerrain.HalfSize + b * TileCells * OffroadTerrain.CellSize;
+                builder.AddHeightfield(ox, oz, OffroadTerrain.CellSize, TileCells, TileCells, terrain.HeightAt, (c, n) => GroundColor(terrain, c, n));
+                tiles.Add(builder);
+            }
+        return tiles;
     }
 
     /// <summary>Coarse mountains beyond the map's edge, for the horizon only.</summary>
