@@ -32,17 +32,11 @@ public static class OffroadBuilder
         var renderers = new List<MeshRenderer>();
         var grounds = new List<MeshCollider>();
 
-        // Terrain chunks double as their own colliders, so wheels stand exactly on what is drawn.
+        // The collider chunks and the drawn terrain in the batch share their corners, so wheels stand exactly on what is drawn.
         var ground = new SceneObject("Terrain", root.Transform);
         foreach (var mesh in parts.Chunks)
         {
-            var o = new SceneObject(mesh.Name, ground.Transform);
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = materials.Opaque;
-            r.IsStatic = true;
-            renderers.Add(r);
-            var c = o.AddComponent<MeshCollider>();
+            var c = new SceneObject(mesh.Name, ground.Transform).AddComponent<MeshCollider>();
             c.Mesh = mesh;
             grounds.Add(c);
         }
@@ -77,6 +71,7 @@ public static class OffroadBuilder
         foreach (var chunk in OffroadGround.TerrainChunks(terrain)) chunks.Add(chunk.ToMesh($"Terrain Chunk {index++}"));
         var roles = new WorldMaterials();
         var batch = new StaticBatch("Offroad", FarDistance);
+        OffroadGround.DrawnTerrain(batch, roles.Opaque, terrain);
         OffroadGround.Rim(batch.For(roles.Opaque));
         OffroadGround.TrackSurfaces(batch.For(roles.Opaque), terrain);
         var solids = new List<SolidBox>();

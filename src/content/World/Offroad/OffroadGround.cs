@@ -10,7 +10,7 @@ internal static class OffroadGround
     /// <summary>Cells per side of one terrain chunk.</summary>
     public const int ChunkCells = 75;
 
-    /// <summary>Cells per side of one drawn terrain tile.</summary>
+    /// <summary>Cells per side of one drawn terrain tile as it goes into the batch.</summary>
     public const int TileCells = 25;
 
     private const float RimCell = 25f;
@@ -35,23 +35,21 @@ internal static class OffroadGround
     }
 
     /// <summary>
-    /// The playable terrain again, for drawing only, in tiles small enough that the view leaves out the
-    /// ones behind it; the same corners and colours as the collider chunks.
+    /// The playable terrain again, for drawing only: added to the static batch in tiles, so that its
+    /// cells hold the ground with the pines on it and the view leaves out the ground behind it. The
+    /// same corners and colours as the collider chunks.
     /// </summary>
-    public static List<MeshBuilder> TerrainTiles(OffroadTerrain terrain)
+    public static void DrawnTerrain(StaticBatch batch, Material material, OffroadTerrain terrain)
     {
-        var tiles = new List<MeshBuilder>();
         var perSide = OffroadTerrain.Cells / TileCells;
         for (var a = 0; a < perSide; a++)
             for (var b = 0; b < perSide; b++)
             {
-                var builder = new MeshBuilder();
                 var ox = -OffroadTerrain.HalfSize + a * TileCells * OffroadTerrain.CellSize;
                 var oz = -OffroadTerrain.HalfSize + b * TileCells * OffroadTerrain.CellSize;
-                builder.AddHeightfield(ox, oz, OffroadTerrain.CellSize, TileCells, TileCells, terrain.HeightAt, (c, n) => GroundColor(terrain, c, n));
-                tiles.Add(builder);
+                // One builder call a tile keeps each under the batch's room for a single shape.
+                batch.For(material).AddHeightfield(ox, oz, OffroadTerrain.CellSize, TileCells, TileCells, terrain.HeightAt, (c, n) => GroundColor(terrain, c, n));
             }
-        return tiles;
     }
 
     /// <summary>Coarse mountains beyond the map's edge, for the horizon only.</summary>
