@@ -111,6 +111,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var gpu = meshes.Get(mesh!);
+            // The other model of the pair is kept uploaded too: crossing the far distance never uploads mid-drive.
+            if (r.FarMesh is { } far) meshes.Get(ReferenceEquals(mesh, far) ? r.Mesh! : far);
             // Lights and order go by the tighter sphere of what is drawn.
             var center = Vector3.Transform(gpu.Center, world);
             var radius = gpu.Radius * ViewCull.MaxScale(world);
