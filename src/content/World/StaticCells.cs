@@ -26,7 +26,31 @@ public static class StaticCells
 
     public static List<Mesh> Split(IReadOnlyList<Mesh> meshes, string name)
     {
+        var result = new List<Mesh>();
+        foreach (var (near, _) in Split(meshes, [], [], name)) result.Add(near);
+        return result;
+    }
+
+    /// <summary>
+    /// Cuts scenery that has a far model: each cell's near mesh holds <paramref name="always"/> and
+    /// <paramref name="nearOnly"/>, its far mesh <paramref name="always"/> and <paramref name="farOnly"/>.
+    /// The near triangles decide where cells are quartered, so near and far meshes cover the same
+    /// ground. A cell with nothing near-only or far-only has no far mesh.
+    /// </summary>
+    public static List<(Mesh Near, Mesh? Far)> Split(IReadOnlyList<Mesh> always, IReadOnlyList<Mesh> nearOnly, IReadOnlyList<Mesh> farOnly, string name)
+    {
         var cells = new SortedDictionary<(int X, int Z), List<Triangle>>();
+        Gather(always, Detail.Always, cells);
+        Gather(nearOnly, Detail.NearOnly, cells);
+        Gather(farOnly, Detail.FarOnly, cells);
+        var result = new List<(Mesh, Mesh?)>();
+        foreach (var ((x, z), triangles) in cells)
+            Quarter(triangles, new Vector2(x, z) * CellSize, CellSize, $"{name} cell {x},{z}", result);
+        return result;
+    }
+
+    private static void Gather(IReadOnlyList<Mesh> meshes, Detail detail, SortedDictionary<(int X, int Z), List<Triangle>> cells)
+    {
         foreach (var mesh in meshes)
         {
             var p = mesh.Positions;
@@ -38,22 +62,18 @@ public static class StaticCells
                 var centre = (p[a] + p[b] + p[c]) / 3f;
                 var key = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
                 if (!cells.TryGetValue(key, out var list)) cells[key] = list = [];
-                list.Add(new Triangle(mesh, a, b, c, new Vector2(centre.X, centre.Z)));
+                list.Add(new Triangle(mesh, a, b, c, new Vector2(centre.X, centre.Z), detail));
             }
         }
-        var result = new List<Mesh>();
-        foreach (var ((x, z), triangles) in cells)
-            Quarter(triangles, new Vector2(x, z) * CellSize, CellSize, $"{name} cell {x},{z}", result);
-        return result;
     }
 
-    private static void Quarter(List<Triangle> triangles, Vector2 corner, float size, string name, List<Mesh> into)
+    private static void Quarter(List<Triangle> triangles, Vector2 corner, float size, string name, List<(Mesh, Mesh?)> into)
     {
-        if (triangles.Count <= MaxCellTriangles || size / 2 < MinCellSize)
+        var nearCount = 0;
+        foreach (var t in triangles) if (t.Detail != Detail.FarOnly) nearCount++;
+        if (nearCount <= MaxCellTriangles || size / 2 < MinCellSize)
         {
-            var cell = new MeshCell(name);
-            foreach (var t in triangles) cell.Add(t.Mesh, t.A, t.B, t.C);
-            cell.Emit(into);
+            Leaf(triangles, name, into);
             return;
         }
         var half = size / 2;
@@ -69,7 +89,32 @@ public static class StaticCells
         }
     }
 
-    private readonly record struct Triangle(Mesh Mesh, int A, int B, int C, Vector2 Centre);
+    private static void Leaf(List<Triangle> triangles, string name, List<(Mesh, Mesh?)> into)
+    {
+        var near = new MeshCell(name);
+        var far = new MeshCell(name + " far");
+        var hasFar = false;
+        foreach (var t in triangles)
+        {
+            if (t.Detail != Detail.FarOnly) near.Add(t.Mesh, t.A, t.B, t.C);
+            if (t.Detail != Detail.NearOnly) far.Add(t.Mesh, t.A, t.B, t.C);
+            hasFar |= t.Detail != Detail.Always;
+        }
+        var nearMeshes = new List<Mesh>();
+        near.Emit(nearMeshes);
+        var farMeshes = new List<Mesh>();
+        if (hasFar) far.Emit(farMeshes);
+        // Only near-only detail here: far away the cell draws nothing.
+        if (hasFar && farMeshes.Count == 0) farMeshes.Add(new Mesh(name + " far"));
+        // A cell too big for one mesh splits its near and far models apart at different places; such a
+        // cell keeps its near model at every distance rather than pair parts that do not match.
+        var paired = farMeshes.Count == nearMeshes.Count;
+        for (var i = 0; i < nearMeshes.Count; i++) into.Add((nearMeshes[i], paired ? farMeshes[i] : null));
+    }
+
+    private enum Detail : byte { Always, NearOnly, FarOnly }
+
+    private readonly record struct Triangle(Mesh Mesh, int A, int B, int C, Vector2 Centre, Detail Detail);
 
     /// <summary>The triangles of one cell, copied with their own vertices; parts past the vertex limit become further meshes.</summary>
     private sealed class MeshCell(string name)

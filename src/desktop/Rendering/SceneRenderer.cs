@@ -101,18 +101,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = new Frustum(view.ViewProjection);
         scene.Collect(renderers);
         opaqueCount = transparentCount = 0;
+        var distanceScale = RenderSettings.DetailDistanceScale;
         foreach (var r in renderers)
         {
-            if (r.Mesh is not { } mesh || mesh.Indices.Length < 3) continue;
-            var gpu = meshes.Get(mesh);
-            var world = r.Transform.WorldMatrix;
-            var center = Vector3.Transform(gpu.Center, world);
-            var radius = gpu.Radius * MaxScale(world);
-            if (!frustum.SphereVisible(center, radius))
+            var outcome = ViewCull.Pick(r, frustum, view.Position, distanceScale, out var mesh, out var world, out _, out _);
+            if (outcome != ViewCull.Outcome.Drawn)
             {
-                Stats.Culled++;
+                if (outcome == ViewCull.Outcome.Culled) Stats.Culled++;
                 continue;
             }
+            var gpu = meshes.Get(mesh!);
+            // The other model of the pair is kept uploaded too: crossing the far distance never uploads mid-drive.
+            if (r.FarMesh is { } far) meshes.Get(ReferenceEquals(mesh, far) ? r.Mesh! : far);
+            // Lights and order go by the tighter sphere of what is drawn.
+            var center = Vector3.Transform(gpu.Center, world);
+            var radius = gpu.Radius * ViewCull.MaxScale(world);
             var distance = Vector3.Distance(center, view.Position);
             var draw = new Queued(r, gpu, world, lights.Reaching(center, radius), distance);
             var m = r.Material;
@@ -165,14 +168,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (count == list.Length) Array.Resize(ref list, list.Length * 2);
         list[count++] = draw;
-    }
-
-    private static float MaxScale(Matrix4x4 m)
-    {
-        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     public void Dispose()

@@ -55,6 +55,20 @@ public sealed partial class MeshBuilder
                 }
     }
 
+    /// <summary>
+    /// A box of <paramref name="size"/> centred at the transform's origin with only the given faces: the
+    /// ones against a wall, in the ground or inside another shape cost triangles nobody sees.
+    /// </summary>
+    public void AddBox(in Matrix4x4 transform, Vector3 size, Color color, BoxFaces faces)
+    {
+        var h = size * 0.5f;
+        for (var axis = 0; axis < 3; axis++)
+            for (var sign = -1; sign <= 1; sign += 2)
+                if ((faces & BoxFacesOf(axis, sign)) != 0) BoxFace(transform, h, axis, sign, 0f, color);
+    }
+
+    private static BoxFaces BoxFacesOf(int axis, int sign) => (BoxFaces)(1 << (axis * 2 + (sign > 0 ? 1 : 0)));
+
     /// <summary>An axis-aligned box between two corners in builder space.</summary>
     public void AddBoxBetween(Vector3 min, Vector3 max, Color color, float bevel = 0f) =>
         AddBox(Matrix4x4.CreateTranslation((min + max) * 0.5f), Vector3.Abs(max - min), color, bevel);

@@ -20,6 +20,13 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>A coarser stand-in drawn instead of <see cref="Mesh"/> from <see cref="FarDistance"/> on.</summary>
+    [MayBeUnset("most renderers have no far model")]
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Metres from the eye to the mesh's bounding sphere beyond which <see cref="FarMesh"/> is drawn (times <see cref="RenderSettings.DetailDistanceScale"/>).</summary>
+    public float FarDistance { get; set; }
+
     /// <summary>Static scenery: never moves, so the renderer may keep its matrix.</summary>
     public bool IsStatic { get; set; }
 }

@@ -9,7 +9,7 @@ namespace DigSite.Platform.Rendering;
 /// <param name="DrawDistance">Far limit of every camera, in metres.</param>
 /// <param name="EdgeVisibility">Fog at least this thick at the draw distance (0..1 of the surface left; 1 adds no fog).</param>
 /// <param name="HorizonFog">How strongly the sky's horizon takes on the fog colour.</param>
-/// <param name="DetailDistanceScale">Factor on each renderer's own cull distance.</param>
+/// <param name="DetailDistanceScale">Factor on each renderer's far distance, where its coarser model takes over.</param>
 public readonly record struct QualityProfile(float DrawDistance, float EdgeVisibility, float HorizonFog, float DetailDistanceScale)
 {
     public static readonly QualityProfile High = new(1500f, 1f, 0.6f, 1f);

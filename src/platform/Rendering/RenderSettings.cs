@@ -15,8 +15,8 @@ public sealed class RenderSettings
     public DirectionalLight? Sun { get; set; }
 
     /// <summary>
-    /// Factor the player's picture quality puts on every renderer's own cull distance (1 at High), so
-    /// that far small detail goes sooner on slower settings.
+    /// Factor the player's picture quality puts on every renderer's far distance (1 at High), so that
+    /// far scenery turns to its coarser model and small detail goes sooner on slower settings.
     /// </summary>
     public static float DetailDistanceScale => QualityProfile.Current.DetailDistanceScale;
 }

@@ -18,7 +18,10 @@ public sealed record CityEnvironment(
 public static class CityBuilder
 {
     /// <summary>The layout and meshes of the City, made once per process (they never change).</summary>
-    private sealed record Parts(CityPlan Plan, List<(string Material, Mesh Mesh)> Static, List<Vector3> Lamps, List<SolidBox> Solids);
+    private sealed record Parts(CityPlan Plan, List<BatchedMesh> Static, List<Vector3> Lamps, List<SolidBox> Solids);
+
+    /// <summary>Metres from a cell beyond which its buildings and lamps take their plainer model and small props go.</summary>
+    private const float FarDistance = 110f;
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
 
@@ -52,7 +55,7 @@ public static class CityBuilder
     {
         var plan = new CityPlan();
         var roles = new WorldMaterials();
-        var batch = new StaticBatch("City");
+        var batch = new StaticBatch("City", FarDistance);
         CityStreets.Build(batch, roles, plan);
         CityBuildings.Build(batch, roles, plan);
         CitySites.Build(batch, roles, plan);

@@ -5,7 +5,7 @@ using static DigSite.Content.World.WorldPalette;
 
 namespace DigSite.Content.World.City;
 
-/// <summary>Street trees, street lamps and the park.</summary>
+/// <summary>Street trees, street lamps and the park; far away the lamps get a plainer model and the benches go.</summary>
 internal static class CityGreenery
 {
     private const float TreePitch = 16f;
@@ -46,20 +46,21 @@ internal static class CityGreenery
                         var p = start + along * t + inward * 0.5f + new Vector3(0, CityPlan.KerbHeight, 0);
                         if (NearGate(use, c, p)) continue;
                         var yaw = MathF.Atan2(-inward.X, -inward.Z) * 180f / MathF.PI;
-                        PropShapes.StreetLamp(batch.For(m.Opaque), batch.For(m.Lamps), p, yaw);
+                        PropShapes.StreetLamp(batch.Near(m.Opaque), batch.Near(m.Lamps), p, yaw);
+                        PropShapes.StreetLampFar(batch.Far(m.Opaque), batch.Far(m.Lamps), p, yaw);
                         solids.Add(PropShapes.LampPost(p));
                         var head = Vector3.Transform(PropShapes.LampHeadOffset, MeshBuilder.Pose(p, new(0, yaw, 0)));
                         lamps.Add(head);
                     }
                 }
-                if (use == BlockUse.Park) Park(batch.For(m.Opaque), batch.For(m.Glass), i, j, ref seed, solids);
+                if (use == BlockUse.Park) Park(batch, m, i, j, ref seed, solids);
             }
-        Outskirts(batch.For(m.Opaque), plan, ref seed, solids);
+        Outskirts(batch, m, plan, ref seed, solids);
         return lamps;
     }
 
     /// <summary>Trees along the roads south of the grid and scattered over the grass beyond.</summary>
-    private static void Outskirts(MeshBuilder b, CityPlan plan, ref int seed, List<SolidBox> solids)
+    private static void Outskirts(StaticBatch batch, WorldMaterials m, CityPlan plan, ref int seed, List<SolidBox> solids)
     {
         for (var x = -190f; x <= 190f; x += 14f)
             foreach (var z in new[] { RaisedRoad.CentreZ - 16f, RaisedRoad.CentreZ + 16f })
@@ -68,7 +69,7 @@ internal static class CityGreenery
                 if (OnLink(x)) continue;
                 var foot = new Vector3(x + MeshBuilder.Hash01(seed) * 4f, 0, z + MeshBuilder.Hash01(seed * 3) * 3f);
                 var scale = 1f + MeshBuilder.Hash01(seed * 5) * 0.3f;
-                PropShapes.Tree(b, foot, seed, scale);
+                PropShapes.Tree(batch.For(m.Opaque), foot, seed, scale);
                 solids.Add(PropShapes.TreeTrunk(foot, scale));
             }
         for (var gx = -300f; gx <= 300f; gx += 20f)
@@ -77,12 +78,12 @@ internal static class CityGreenery
                 seed++;
                 var x = gx + (MeshBuilder.Hash01(seed * 7) - 0.5f) * 14f;
                 var z = gz + (MeshBuilder.Hash01(seed * 11) - 0.5f) * 14f;
-                var m = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-                if (m < 170f || MeshBuilder.Hash01(seed * 13) > 0.45f) continue;
+                var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));
+                if (edge < 170f || MeshBuilder.Hash01(seed * 13) > 0.45f) continue;
                 if (MathF.Abs(z - RaisedRoad.CentreZ) < 22f || OnLink(x)) continue;
                 if (plan.IsBlocked(x, z) || NearLot(plan, x, z)) continue;
                 var treeScale = 0.9f + MeshBuilder.Hash01(seed) * 0.5f;
-                PropShapes.Tree(b, new Vector3(x, 0, z), seed, treeScale);
+                PropShapes.Tree(batch.For(m.Opaque), new Vector3(x, 0, z), seed, treeScale);
                 solids.Add(PropShapes.TreeTrunk(new Vector3(x, 0, z), treeScale));
             }
     }
@@ -98,15 +99,16 @@ internal static class CityGreenery
     private static bool NearGate(BlockUse use, Vector2 centre, Vector3 p) =>
         use is BlockUse.SandSite or BlockUse.MixingSite && MathF.Abs(p.X - centre.X) < CityPlan.GateWidth / 2 + 3f;
 
-    private static void Park(MeshBuilder o, MeshBuilder glass, int i, int j, ref int seed, List<SolidBox> solids)
+    private static void Park(StaticBatch batch, WorldMaterials m, int i, int j, ref int seed, List<SolidBox> solids)
     {
         var (min, max) = CityPlan.BlockInterior(i, j);
         var c = CityPlan.BlockCentre(i, j);
         var y = CityPlan.KerbHeight + 0.01f;
+        var o = batch.For(m.Opaque);
         PanelShapes.Flat(o, c.X - 1.5f, min.Y, c.X + 1.5f, max.Y, y, Sand);
         PanelShapes.Flat(o, min.X, c.Y - 1.5f, max.X, c.Y + 1.5f, y, Sand);
         // A pond in one quarter, a lawn with trees in the others.
-        PanelShapes.Flat(glass, min.X + 5f, min.Y + 5f, c.X - 5f, c.Y - 5f, y + 0.01f, Glass);
+        PanelShapes.Flat(batch.For(m.Glass), min.X + 5f, min.Y + 5f, c.X - 5f, c.Y - 5f, y + 0.01f, Glass);
         for (var a = 0; a < 4; a++)
             for (var b = 0; b < 4; b++)
             {
@@ -115,14 +117,15 @@ internal static class CityGreenery
                 if (p.X < c.X - 2f && p.Z < c.Y - 2f) continue;
                 if (MathF.Abs(p.X - c.X) < 3f || MathF.Abs(p.Z - c.Y) < 3f) continue;
                 var scale = 0.9f + MeshBuilder.Hash01(seed) * 0.4f;
-                PropShapes.Tree(o, p, seed, scale);
+                PropShapes.Tree(batch.For(m.Opaque), p, seed, scale);
                 solids.Add(PropShapes.TreeTrunk(p, scale));
             }
         for (var k = 0; k < 4; k++)
         {
             var p = new Vector3(c.X + (k % 2 == 0 ? -3f : 3f), CityPlan.KerbHeight, c.Y + (k < 2 ? -8f : 8f));
-            o.AddBox(MeshBuilder.At(p.X, p.Y + 0.45f, p.Z), new Vector3(0.5f, 0.08f, 1.8f), Bark);
-            o.AddBox(MeshBuilder.At(p.X, p.Y + 0.22f, p.Z), new Vector3(0.4f, 0.44f, 0.1f), Steel);
+            var bench = batch.Near(m.Opaque);
+            bench.AddBox(MeshBuilder.At(p.X, p.Y + 0.45f, p.Z), new Vector3(0.5f, 0.08f, 1.8f), Bark);
+            bench.AddBox(MeshBuilder.At(p.X, p.Y + 0.22f, p.Z), new Vector3(0.4f, 0.44f, 0.1f), Steel, BoxFaces.Sides);
         }
     }
 }

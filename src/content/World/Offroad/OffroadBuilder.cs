@@ -17,7 +17,10 @@ public sealed record OffroadEnvironment(
 public static class OffroadBuilder
 {
     /// <summary>The meshes of the environment, made once per process (they never change).</summary>
-    private sealed record Parts(List<Mesh> Chunks, List<(string Material, Mesh Mesh)> Static, List<Boulder> Boulders, List<SolidBox> Solids, List<EdgeBarrier> Edges);
+    private sealed record Parts(List<Mesh> Chunks, List<BatchedMesh> Static, List<Boulder> Boulders, List<SolidBox> Solids, List<EdgeBarrier> Edges);
+
+    /// <summary>Metres from a cell beyond which its pines take their plainer model.</summary>
+    private const float FarDistance = 120f;
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
 
@@ -29,17 +32,11 @@ public static class OffroadBuilder
         var renderers = new List<MeshRenderer>();
         var grounds = new List<MeshCollider>();
 
-        // Terrain chunks double as their own colliders, so wheels stand exactly on what is drawn.
+        // The collider chunks and the drawn terrain in the batch share their corners, so wheels stand exactly on what is drawn.
         var ground = new SceneObject("Terrain", root.Transform);
         foreach (var mesh in parts.Chunks)
         {
-            var o = new SceneObject(mesh.Name, ground.Transform);
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Material = materials.Opaque;
-            r.IsStatic = true;
-            renderers.Add(r);
-            var c = o.AddComponent<MeshCollider>();
+            var c = new SceneObject(mesh.Name, ground.Transform).AddComponent<MeshCollider>();
             c.Mesh = mesh;
             grounds.Add(c);
         }
@@ -73,7 +70,8 @@ public static class OffroadBuilder
         var index = 0;
         foreach (var chunk in OffroadGround.TerrainChunks(terrain)) chunks.Add(chunk.ToMesh($"Terrain Chunk {index++}"));
         var roles = new WorldMaterials();
-        var batch = new StaticBatch("Offroad");
+        var batch = new StaticBatch("Offroad", FarDistance);
+        OffroadGround.DrawnTerrain(batch, roles.Opaque, terrain);
         OffroadGround.Rim(batch.For(roles.Opaque));
         OffroadGround.TrackSurfaces(batch.For(roles.Opaque), terrain);
         var solids = new List<SolidBox>();

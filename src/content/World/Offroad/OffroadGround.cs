@@ -10,6 +10,9 @@ internal static class OffroadGround
     /// <summary>Cells per side of one terrain chunk.</summary>
     public const int ChunkCells = 75;
 
+    /// <summary>Cells per side of one drawn terrain tile as it goes into the batch.</summary>
+    public const int TileCells = 25;
+
     private const float RimCell = 25f;
     private const float RimExtent = 800f;
     private const float RibbonLift = 0.07f;
@@ -29,6 +32,24 @@ internal static class OffroadGround
                 chunks.Add(builder);
             }
         return chunks;
+    }
+
+    /// <summary>
+    /// The playable terrain again, for drawing only: added to the static batch in tiles, so that its
+    /// cells hold the ground with the pines on it and the view leaves out the ground behind it. The
+    /// same corners and colours as the collider chunks.
+    /// </summary>
+    public static void DrawnTerrain(StaticBatch batch, Material material, OffroadTerrain terrain)
+    {
+        var perSide = OffroadTerrain.Cells / TileCells;
+        for (var a = 0; a < perSide; a++)
+            for (var b = 0; b < perSide; b++)
+            {
+                var ox = -OffroadTerrain.HalfSize + a * TileCells * OffroadTerrain.CellSize;
+                var oz = -OffroadTerrain.HalfSize + b * TileCells * OffroadTerrain.CellSize;
+                // One builder call a tile keeps each under the batch's room for a single shape.
+                batch.For(material).AddHeightfield(ox, oz, OffroadTerrain.CellSize, TileCells, TileCells, terrain.HeightAt, (c, n) => GroundColor(terrain, c, n));
+            }
     }
 
     /// <summary>Coarse mountains beyond the map's edge, for the horizon only.</summary>

@@ -50,7 +50,8 @@ public static class OffroadProps
                 if (r < density * 0.55f + rim)
                 {
                     var scale = 0.8f + MeshBuilder.Hash01(seed * 11) * 0.6f;
-                    PropShapes.Pine(batch.For(m.Opaque), new Vector3(x, y - 0.2f, z), seed, scale);
+                    PropShapes.Pine(batch.Near(m.Opaque), new Vector3(x, y - 0.2f, z), seed, scale);
+                    PropShapes.PineFar(batch.Far(m.Opaque), new Vector3(x, y - 0.2f, z), seed, scale);
                     solids.Add(PropShapes.PineTrunk(new Vector3(x, y - 0.2f, z), scale));
                 }
                 else if (r > 0.93f)

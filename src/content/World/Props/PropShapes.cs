@@ -28,42 +28,63 @@ public static class PropShapes
     public static void Tree(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f)
     {
         var t = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(foot);
-        opaque.AddFrustum(MeshBuilder.At(0, 1.4f, 0) * t, 0.22f, 0.15f, 2.8f, 6, Bark);
+        // The trunk's ends are in the ground and in the crown.
+        opaque.AddFrustum(MeshBuilder.At(0, 1.4f, 0) * t, 0.22f, 0.15f, 2.8f, 6, Bark, capped: false);
         var green = Vary(MeshBuilder.Hash01(seed) > 0.5f ? Foliage : FoliageDark, seed, 0.08f);
         opaque.AddIcosahedron(MeshBuilder.Pose(new(0, 3.9f, 0), new(0, seed * 37 % 360, 0), new(1f, 0.9f, 1f)) * t, 2.1f, green, 0.18f, seed);
         opaque.AddIcosahedron(MeshBuilder.Pose(new(0.6f, 5.1f, -0.3f), new(0, seed * 53 % 360, 0)) * t, 1.4f, Vary(green, seed + 1, 0.1f), 0.2f, seed + 7);
     }
 
     /// <summary>A pine: trunk and three stacked cones, 9–14 m tall.</summary>
-    public static void Pine(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f)
+    public static void Pine(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f) => Pine(opaque, foot, seed, scale, 7, 6);
+
+    /// <summary>A pine for the far distance: the same cones and colours with fewer sides.</summary>
+    public static void PineFar(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f) => Pine(opaque, foot, seed, scale, 5, 3);
+
+    private static void Pine(MeshBuilder opaque, Vector3 foot, int seed, float scale, int sides, int trunkSides)
     {
         var t = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromYawPitchRoll(seed * 0.7f, 0, 0) * Matrix4x4.CreateTranslation(foot);
-        opaque.AddFrustum(MeshBuilder.At(0, 1.5f, 0) * t, 0.3f, 0.2f, 3f, 6, Bark);
+        // The trunk's ends are in the ground and in the lowest cone.
+        opaque.AddFrustum(MeshBuilder.At(0, 1.5f, 0) * t, 0.3f, 0.2f, 3f, trunkSides, Bark, capped: false);
         var green = Vary(WorldPalette.Pine, seed, 0.1f);
-        opaque.AddCone(MeshBuilder.At(0, 4.6f, 0) * t, 2.6f, 4.4f, 7, green);
-        opaque.AddCone(MeshBuilder.At(0, 6.9f, 0) * t, 2.0f, 3.8f, 7, Vary(green, seed + 3, 0.06f));
-        opaque.AddCone(MeshBuilder.At(0, 9.0f, 0) * t, 1.3f, 3.2f, 7, Vary(green, seed + 5, 0.06f));
+        opaque.AddCone(MeshBuilder.At(0, 4.6f, 0) * t, 2.6f, 4.4f, sides, green);
+        opaque.AddCone(MeshBuilder.At(0, 6.9f, 0) * t, 2.0f, 3.8f, sides, Vary(green, seed + 3, 0.06f));
+        opaque.AddCone(MeshBuilder.At(0, 9.0f, 0) * t, 1.3f, 3.2f, sides, Vary(green, seed + 5, 0.06f));
     }
 
     /// <summary>A street lamp: pole, arm over the road (toward its local +Z) and a lamp head.</summary>
     public static void StreetLamp(MeshBuilder opaque, MeshBuilder lamps, Vector3 foot, float yaw)
     {
         var t = MeshBuilder.Pose(foot, new(0, yaw, 0));
-        opaque.AddFrustum(MeshBuilder.At(0, 0.3f, 0) * t, 0.22f, 0.18f, 0.6f, 8, Steel);
-        opaque.AddCylinder(MeshBuilder.At(0, 4f, 0) * t, 0.09f, 8f, 8, SteelLight);
-        opaque.AddBox(MeshBuilder.At(0, 7.95f, 0.8f) * t, new Vector3(0.12f, 0.12f, 1.7f), SteelLight);
-        opaque.AddBox(MeshBuilder.At(0, 7.95f, 1.6f) * t, new Vector3(0.5f, 0.18f, 0.8f), Steel, 0.04f);
-        lamps.AddBox(MeshBuilder.At(0, 7.84f, 1.6f) * t, new Vector3(0.4f, 0.06f, 0.65f), LampLight);
+        opaque.AddFrustum(MeshBuilder.At(0, 0.3f, 0) * t, 0.22f, 0.18f, 0.6f, 6, Steel);
+        opaque.AddCylinder(MeshBuilder.At(0, 4f, 0) * t, 0.09f, 8f, 6, SteelLight, capped: false);
+        LampArmAndHead(opaque, lamps, t);
+    }
+
+    /// <summary>A street lamp for the far distance: a thinner-sided pole and no foot.</summary>
+    public static void StreetLampFar(MeshBuilder opaque, MeshBuilder lamps, Vector3 foot, float yaw)
+    {
+        var t = MeshBuilder.Pose(foot, new(0, yaw, 0));
+        opaque.AddCylinder(MeshBuilder.At(0, 4f, 0) * t, 0.1f, 8f, 4, SteelLight, capped: false);
+        LampArmAndHead(opaque, lamps, t);
+    }
+
+    private static void LampArmAndHead(MeshBuilder opaque, MeshBuilder lamps, in Matrix4x4 t)
+    {
+        opaque.AddBox(MeshBuilder.At(0, 7.95f, 0.8f) * t, new Vector3(0.12f, 0.12f, 1.7f), SteelLight, BoxFaces.All & ~BoxFaces.Back);
+        opaque.AddBox(MeshBuilder.At(0, 7.95f, 1.6f) * t, new Vector3(0.5f, 0.18f, 0.8f), Steel, BoxFaces.All);
+        lamps.AddBox(MeshBuilder.At(0, 7.84f, 1.6f) * t, new Vector3(0.4f, 0.06f, 0.65f), LampLight, BoxFaces.All & ~BoxFaces.Top);
     }
 
     /// <summary>A traffic cone, 0.7 m.</summary>
     public static void TrafficCone(MeshBuilder opaque, Vector3 foot)
     {
         var t = Matrix4x4.CreateTranslation(foot);
-        opaque.AddBox(MeshBuilder.At(0, 0.03f, 0) * t, new Vector3(0.45f, 0.06f, 0.45f), Rubber);
-        opaque.AddFrustum(MeshBuilder.At(0, 0.22f, 0) * t, 0.17f, 0.12f, 0.32f, 8, TruckOrange);
-        opaque.AddFrustum(MeshBuilder.At(0, 0.44f, 0) * t, 0.12f, 0.09f, 0.12f, 8, White);
-        opaque.AddFrustum(MeshBuilder.At(0, 0.58f, 0) * t, 0.09f, 0.02f, 0.16f, 8, TruckOrange);
+        // Stacked rings: each one's ends sit on the one below or the foot.
+        opaque.AddBox(MeshBuilder.At(0, 0.03f, 0) * t, new Vector3(0.45f, 0.06f, 0.45f), Rubber, BoxFaces.AllButBottom);
+        opaque.AddFrustum(MeshBuilder.At(0, 0.22f, 0) * t, 0.17f, 0.12f, 0.32f, 6, TruckOrange, capped: false);
+        opaque.AddFrustum(MeshBuilder.At(0, 0.44f, 0) * t, 0.12f, 0.09f, 0.12f, 6, White, capped: false);
+        opaque.AddFrustum(MeshBuilder.At(0, 0.58f, 0) * t, 0.09f, 0.02f, 0.16f, 6, TruckOrange, capped: false);
     }
 
     /// <summary>A road barrier: two feet and a red-and-white board, 2 m long, across its local X.</summary>
@@ -72,8 +93,8 @@ public static class PropShapes
         var t = MeshBuilder.Pose(foot, new(0, yaw, 0));
         for (var s = -1; s <= 1; s += 2)
         {
-            opaque.AddBox(MeshBuilder.At(s * 0.85f, 0.05f, 0) * t, new Vector3(0.12f, 0.1f, 0.6f), Rubber);
-            opaque.AddBox(MeshBuilder.At(s * 0.85f, 0.5f, 0) * t, new Vector3(0.06f, 0.9f, 0.06f), SteelLight);
+            opaque.AddBox(MeshBuilder.At(s * 0.85f, 0.05f, 0) * t, new Vector3(0.12f, 0.1f, 0.6f), Rubber, BoxFaces.AllButBottom);
+            opaque.AddBox(MeshBuilder.At(s * 0.85f, 0.5f, 0) * t, new Vector3(0.06f, 0.9f, 0.06f), SteelLight, BoxFaces.Sides);
         }
         for (var k = 0; k < 4; k++)
         {
@@ -140,19 +161,20 @@ public static class PropShapes
     public static void SiteCabin(MeshBuilder opaque, MeshBuilder glass, Vector3 foot, float yaw, Color paint)
     {
         var t = MeshBuilder.Pose(foot, new(0, yaw, 0));
-        opaque.AddBox(MeshBuilder.At(0, 0.15f, 0) * t, new Vector3(6.2f, 0.3f, 2.6f), Steel);
+        // Door and windows are panels on the wall: their back faces are inside it.
+        opaque.AddBox(MeshBuilder.At(0, 0.15f, 0) * t, new Vector3(6.2f, 0.3f, 2.6f), Steel, BoxFaces.AllButBottom);
         opaque.AddBox(MeshBuilder.At(0, 1.55f, 0) * t, new Vector3(6f, 2.5f, 2.44f), paint, 0.05f);
         opaque.AddBox(MeshBuilder.At(0, 2.85f, 0) * t, new Vector3(6.1f, 0.12f, 2.54f), White);
-        opaque.AddBox(MeshBuilder.At(-2f, 1.25f, -1.23f) * t, new Vector3(0.9f, 2f, 0.04f), Steel);
-        glass.AddBox(MeshBuilder.At(0.2f, 1.7f, -1.23f) * t, new Vector3(1.2f, 0.9f, 0.04f), Glass);
-        glass.AddBox(MeshBuilder.At(2f, 1.7f, -1.23f) * t, new Vector3(1.2f, 0.9f, 0.04f), Glass);
+        opaque.AddBox(MeshBuilder.At(-2f, 1.25f, -1.23f) * t, new Vector3(0.9f, 2f, 0.04f), Steel, BoxFaces.All & ~BoxFaces.Front);
+        glass.AddBox(MeshBuilder.At(0.2f, 1.7f, -1.23f) * t, new Vector3(1.2f, 0.9f, 0.04f), Glass, BoxFaces.All & ~BoxFaces.Front);
+        glass.AddBox(MeshBuilder.At(2f, 1.7f, -1.23f) * t, new Vector3(1.2f, 0.9f, 0.04f), Glass, BoxFaces.All & ~BoxFaces.Front);
     }
 
     /// <summary>A pallet of cement bags.</summary>
     public static void CementPallet(MeshBuilder opaque, Vector3 foot, float yaw)
     {
         var t = MeshBuilder.Pose(foot, new(0, yaw, 0));
-        opaque.AddBox(MeshBuilder.At(0, 0.07f, 0) * t, new Vector3(1.2f, 0.14f, 1f), Bark);
+        opaque.AddBox(MeshBuilder.At(0, 0.07f, 0) * t, new Vector3(1.2f, 0.14f, 1f), Bark, BoxFaces.AllButBottom);
         for (var layer = 0; layer < 3; layer++)
             for (var k = 0; k < 2; k++)
                 opaque.AddBox(MeshBuilder.At(0, 0.24f + layer * 0.2f, -0.25f + k * 0.5f) * t, new Vector3(1.1f, 0.18f, 0.45f), Vary(Concrete, layer * 2 + k, 0.05f), 0.04f);
@@ -164,9 +186,9 @@ public static class PropShapes
         var t = MeshBuilder.Pose(foot, new(0, yaw, 0));
         var lying = Matrix4x4.CreateRotationZ(MathF.PI / 2);
         for (var k = 0; k < 3; k++)
-            opaque.AddCylinder(lying * MeshBuilder.At(0, 0.35f, -0.7f + k * 0.7f) * t, 0.35f, 6f, 10, color);
+            opaque.AddCylinder(lying * MeshBuilder.At(0, 0.35f, -0.7f + k * 0.7f) * t, 0.35f, 6f, 8, color);
         for (var k = 0; k < 2; k++)
-            opaque.AddCylinder(lying * MeshBuilder.At(0, 0.95f, -0.35f + k * 0.7f) * t, 0.35f, 6f, 10, Vary(color, k, 0.06f));
+            opaque.AddCylinder(lying * MeshBuilder.At(0, 0.95f, -0.35f + k * 0.7f) * t, 0.35f, 6f, 8, Vary(color, k, 0.06f));
     }
 
     /// <summary>A concrete mixer on a stand, as site dressing.</summary>
