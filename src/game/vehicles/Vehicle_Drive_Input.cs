@@ -77,10 +77,10 @@ public sealed class Vehicle_Drive_Input : Component
     {
         if (target is null) return;
         if (resetFromBindings ? ControlBindings.KeyDown(GameAction.ResetVehicle) : InputState.GetKeyDown(resetVehicleKey)) resetRequested = true;
-        FollowKey(ControlBindings.KeyOf(GameAction.Accelerate), ref acclerator_state);
-        FollowKey(ControlBindings.KeyOf(GameAction.Reverse), ref reverse_state);
-        FollowKey(ControlBindings.KeyOf(GameAction.SteerLeft), ref leftTurning_State);
-        FollowKey(ControlBindings.KeyOf(GameAction.SteerRight), ref rightTurning_State);
+        FollowKey(ControlBindings.KeyOf(GameAction.Accelerate), 0, ref acclerator_state);
+        FollowKey(ControlBindings.KeyOf(GameAction.Reverse), 1, ref reverse_state);
+        FollowKey(ControlBindings.KeyOf(GameAction.SteerLeft), 2, ref leftTurning_State);
+        FollowKey(ControlBindings.KeyOf(GameAction.SteerRight), 3, ref rightTurning_State);
     }
 
     protected override void FixedUpdate()
@@ -129,10 +129,24 @@ public sealed class Vehicle_Drive_Input : Component
         else if (forwardInput > PressedDemand) throttleInput = forwardInput;
     }
 
-    private void FollowKey(Key key, ref bool flag)
+    // A drive key pressed while the buttons cannot be clicked waits, held, until they can: a player who
+    // holds the accelerator through the objective's OK drives off when the buttons appear, without
+    // having to let go and press again.
+    private readonly bool[] keyWaiting = new bool[4];
+
+    private void FollowKey(Key key, int slot, ref bool flag)
     {
         if (key == Key.None) return;
-        if (InputState.GetKeyDown(key)) { if (keysReachable?.Invoke() ?? true) flag = true; }
-        else if (InputState.GetKeyUp(key)) flag = false;
+        if (InputState.GetKeyDown(key)) keyWaiting[slot] = true;
+        else if (InputState.GetKeyUp(key))
+        {
+            keyWaiting[slot] = false;
+            flag = false;
+        }
+        if (keyWaiting[slot] && (keysReachable?.Invoke() ?? true))
+        {
+            keyWaiting[slot] = false;
+            flag = true;
+        }
     }
 }

@@ -38,6 +38,23 @@ public sealed class DriveKeysTests : IDisposable
         Assert.True(Vector3.Distance(start, truck.Transform.Position) > 2f, "the accelerator key does not drive once the objective is gone");
     }
 
+    // A player who presses the accelerator under the objective and keeps it held drives off once the
+    // buttons appear; a press the dialog swallowed must not need a second press.
+    [Fact]
+    public void An_accelerator_held_through_the_objectives_OK_drives_once_the_buttons_show()
+    {
+        var level = RealLevel.Load(GameMode.City, 4);
+        level.Seconds(Gameplay_Script_Handler.LoadingScreenSeconds + 0.1f);
+        var truck = RealLevel.Named("Dump Truck");
+        var start = truck.Transform.Position;
+
+        InputState.SetKey(Key.W, true);
+        level.Seconds(1f);
+        level.Gph.Ok_dailoug_pressed();
+        level.Seconds(Gameplay_Script_Handler.StartDelay + 2f);
+        Assert.True(Vector3.Distance(start, truck.Transform.Position) > 2f, "the held accelerator does not drive once the buttons show");
+    }
+
     [Fact]
     public void The_speedometer_reads_R_while_the_truck_backs_up_and_not_while_it_drives_on()
     {
