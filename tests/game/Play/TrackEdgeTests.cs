@@ -10,15 +10,16 @@ namespace DigSite.Game.Tests.Play;
 
 public sealed class TrackEdgeTests
 {
-    // A machine driven flat out at the edge of an Offroad track, where the cliff drops away or a cut bank
-    // rises beside it, is stopped by the edge's barrier and stays on the road.
+    // A machine driven flat out at the edge of an Offroad track where the cliff drops away is stopped by
+    // the rail and stays on the road; at a cut bank rising beside it, it may run up on its momentum but
+    // finds no grip to climb on, and backs down onto the road.
     [Theory]
     [InlineData(0, "Cliff Road", 200f, true)]
     [InlineData(0, "Cliff Road", 100f, false)]
     [InlineData(0, "West Track", 130f, true)]
     [InlineData(3, "Cliff Road", 250f, true)]
     [InlineData(7, "North Track", 30f, false)]
-    public void A_machine_driven_flat_out_at_a_steep_edge_stays_on_the_track(int vehicle, string trackName, float near, bool drop)
+    public void A_machine_driven_flat_out_at_a_steep_edge_is_held_above_a_drop_and_backs_off_a_bank(int vehicle, string trackName, float near, bool drop)
     {
         var terrain = OffroadTerrain.Shared;
         var track = OffroadPlan.Track(trackName);
@@ -59,8 +60,22 @@ public sealed class TrackEdgeTests
         }
         input.acclerator_state = false;
 
-        Assert.True(furthest < 0f, $"machine {vehicle} got {furthest:0.0} m beyond the {trackName}'s bed at {target}");
-        Assert.True(lowest > -1.5f && highest < 3f, $"machine {vehicle} went from {lowest:0.0} to {highest:0.0} m about the bed at {target}");
+        if (drop)
+        {
+            Assert.True(furthest < 0f, $"machine {vehicle} got {furthest:0.0} m beyond the {trackName}'s bed at {target}");
+            Assert.True(lowest > -1.5f && highest < 3f, $"machine {vehicle} went from {lowest:0.0} to {highest:0.0} m about the bed at {target}");
+            return;
+        }
+        Assert.True(highest < 8f, $"machine {vehicle} climbed {highest:0.0} m up the {trackName}'s bank at {target}");
+        input.reverse_state = true;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < 6 * 60 && nearest > 0f; i++)
+        {
+            level.Frames(1);
+            nearest = MathF.Min(nearest, terrain.BeyondBed(body.Position.X, body.Position.Z));
+        }
+        input.reverse_state = false;
+        Assert.True(nearest <= 0f, $"machine {vehicle} cannot back down off the {trackName}'s bank at {target}: it stays {nearest:0.0} m beyond the bed (it rose to {highest:0.0} m)");
     }
 
     /// <summary>A barrier of the wanted kind beside the track, the one nearest a distance along it, and its distance along.</summary>

@@ -7,9 +7,8 @@ using DigSite.Platform.Scenes;
 namespace DigSite.Content.World.Offroad;
 
 /// <summary>
-/// The barriers along steep track edges: a steel guard rail above a drop, a kerb of rocks below a bank,
-/// each with a solid wall taller than the look, so that a machine running wide at full speed is held
-/// on the road instead of climbing the bank on its momentum or going over.
+/// The guard rails along the tracks above steep drops, each with a solid wall taller than the look, so
+/// that a machine running wide at full speed is held on the road instead of going over.
 /// </summary>
 public static class EdgeBarriers
 {
@@ -23,18 +22,7 @@ public static class EdgeBarriers
 
     public static void Draw(MeshBuilder opaque, IReadOnlyList<EdgeBarrier> barriers)
     {
-        var seed = 900;
-        foreach (var b in barriers)
-        {
-            if (b.Drop) PropShapes.GuardRailPiece(opaque, b.From, b.To);
-            else
-            {
-                var run = b.To - b.From;
-                var stones = Math.Max(2, (int)(run.Length() / 1.4f));
-                for (var k = 0; k < stones; k++)
-                    PropShapes.Rock(opaque, b.From + run * ((k + 0.5f) / stones) - new Vector3(0, 0.15f, 0), 0.55f + MeshBuilder.Hash01(seed) * 0.3f, seed++);
-            }
-        }
+        foreach (var b in barriers) PropShapes.GuardRailPiece(opaque, b.From, b.To);
     }
 
     public static void AddColliders(Transform parent, IReadOnlyList<EdgeBarrier> barriers)

@@ -77,7 +77,9 @@ public static class OffroadBuilder
         var solids = new List<SolidBox>();
         var boulders = OffroadProps.Nature(batch, roles, terrain, solids);
         OffroadYards.Build(batch, roles);
-        var edges = TrackEdges.Along(terrain);
+        // Rails above the drops only: a cut bank already turns a machine back, since no tyre or track
+        // grips up ground that steep, and a wall along it caught trucks that scraped or mounted it.
+        var edges = TrackEdges.Along(terrain).FindAll(e => e.Drop);
         EdgeBarriers.Draw(batch.For(roles.Opaque), edges);
         return new Parts(chunks, batch.Meshes(), boulders, solids, edges);
     }
