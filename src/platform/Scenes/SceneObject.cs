@@ -82,9 +82,11 @@ public sealed class SceneObject
             var own = GetComponent<T>();
             if (own is not null) return own;
         }
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -95,8 +97,8 @@ public sealed class SceneObject
         if (!includeInactive && !activeSelf) return;
         foreach (var c in components)
             if (c is T t) results.Add(t);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
