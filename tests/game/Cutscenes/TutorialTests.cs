@@ -4,6 +4,7 @@ using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
 using DigSite.Platform.Audio;
 using DigSite.Platform.Host;
+using DigSite.Platform.Input;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Storage;
 using DigSite.Platform.Timing;
@@ -81,6 +82,25 @@ public sealed class TutorialTests
         Assert.False(tutorial.tutorial.ActiveSelf);
         Click(gph.Ex_Dum_Controls, "StartTutorial");
         Assert.Equal("open:arm", Showing(tutorial));
+    }
+
+    // Enter presses the page's own Next (then Close), as a click on it would, not the cross that closes the tutorial.
+    [Fact]
+    public void Enter_turns_the_pages_and_closes_on_the_last()
+    {
+        var gph = LevelRun.Load(0, 3);
+        var tutorial = gph.tutorial;
+        LevelRun.Until(() => gph.objective_dailoug.ActiveSelf, 5, "the objective");
+        gph.Ok_dailoug_pressed();
+        LevelRun.Until(() => tutorial.tutorial.ActiveSelf, 4, "the tutorial");
+        foreach (var page in new[] { "open:body", "open:bucket", "closed:" })
+        {
+            InputState.SetKey(Key.Return, true);
+            GameLoop.Frame(LevelRun.Frame);
+            InputState.SetKey(Key.Return, false);
+            GameLoop.Frame(LevelRun.Frame);
+            Assert.Equal(page, Showing(tutorial));
+        }
     }
 
     [Fact]
