@@ -28,34 +28,8 @@ public static class SpotFit
     /// <summary>Every corner of the machine's body boxes lies within the spot's rectangle, height aside.</summary>
     public static bool Inside(Collider spot, SceneObject machine)
     {
-        if (spot is not BoxCollider area) return false;
-        var spotTransform = area.Transform;
-        var half = new Vector2(area.Size.X / 2 + EdgeAllowance, area.Size.Z / 2 + EdgeAllowance);
-        var centre = new Vector2(area.Center.X, area.Center.Z);
-        machine.GetComponentsInChildren(Boxes);
-        // The shared scratch list is emptied on the way out: left filled, it would keep the last machine's scene alive.
-        try
-        {
-            var corners = 0;
-            foreach (var box in Boxes)
-            {
-                if (box.IsTrigger || !box.Enabled || box.SceneObject != machine) continue;
-                var t = box.Transform;
-                var h = box.Size / 2;
-                for (var i = 0; i < 8; i++)
-                {
-                    var local = box.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
-                    var inSpot = spotTransform.InverseTransformPoint(t.TransformPoint(local));
-                    if (MathF.Abs(inSpot.X - centre.X) > half.X || MathF.Abs(inSpot.Z - centre.Y) > half.Y) return false;
-                    corners++;
-                }
-            }
-            return corners > 0;
-        }
-        finally
-        {
-            Boxes.Clear();
-        }
+        if (!Footprint(spot, machine, out var area, out var half)) return false;
+        return area.Min.X >= -half.X && area.Max.X <= half.X && area.Min.Y >= -half.Y && area.Max.Y <= half.Y;
     }
 
     /// <summary>
@@ -65,38 +39,47 @@ public static class SpotFit
     public static bool Shift(Collider spot, SceneObject machine, out Vector3 shift)
     {
         shift = Vector3.Zero;
-        if (spot is not BoxCollider area) return false;
-        var spotTransform = area.Transform;
-        var half = new Vector2(area.Size.X / 2 + EdgeAllowance, area.Size.Z / 2 + EdgeAllowance);
-        var centre = new Vector2(area.Center.X, area.Center.Z);
-        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        if (!Footprint(spot, machine, out var area, out var half)) return false;
+        var inSpot = new Vector3(Into(area.Min.X, area.Max.X, half.X), 0f, Into(area.Min.Y, area.Max.Y, half.Y));
+        shift = spot.Transform.TransformDirection(inSpot);
+        return true;
+    }
+
+    // The rectangle the machine's body boxes cover, seen from above in the spot's frame about its centre,
+    // and the half size of the spot with its allowance.
+    private static bool Footprint(Collider spot, SceneObject machine, out (Vector2 Min, Vector2 Max) area, out Vector2 half)
+    {
+        area = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        half = Vector2.Zero;
+        if (spot is not BoxCollider box) return false;
+        var spotTransform = box.Transform;
+        half = new Vector2(box.Size.X / 2 + EdgeAllowance, box.Size.Z / 2 + EdgeAllowance);
+        var centre = new Vector2(box.Center.X, box.Center.Z);
         machine.GetComponentsInChildren(Boxes);
+        // The shared scratch list is emptied on the way out: left filled, it would keep the last machine's scene alive.
         try
         {
-            foreach (var box in Boxes)
+            var corners = 0;
+            foreach (var body in Boxes)
             {
-                if (box.IsTrigger || !box.Enabled || box.SceneObject != machine) continue;
-                var t = box.Transform;
-                var h = box.Size / 2;
+                if (body.IsTrigger || !body.Enabled || body.SceneObject != machine) continue;
+                var t = body.Transform;
+                var h = body.Size / 2;
                 for (var i = 0; i < 8; i++)
                 {
-                    var local = box.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+                    var local = body.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
                     var inSpot = spotTransform.InverseTransformPoint(t.TransformPoint(local));
-                    minX = MathF.Min(minX, inSpot.X - centre.X);
-                    maxX = MathF.Max(maxX, inSpot.X - centre.X);
-                    minZ = MathF.Min(minZ, inSpot.Z - centre.Y);
-                    maxZ = MathF.Max(maxZ, inSpot.Z - centre.Y);
+                    var flat = new Vector2(inSpot.X, inSpot.Z) - centre;
+                    area = (Vector2.Min(area.Min, flat), Vector2.Max(area.Max, flat));
+                    corners++;
                 }
             }
+            return corners > 0;
         }
         finally
         {
             Boxes.Clear();
         }
-        if (minX > maxX) return false;
-        var local2 = new Vector3(Into(minX, maxX, half.X), 0f, Into(minZ, maxZ, half.Y));
-        shift = spotTransform.TransformDirection(local2);
-        return true;
     }
 
     // How far a span must move to lie within -half..half: nothing when it does, towards the middle when it sticks out.
