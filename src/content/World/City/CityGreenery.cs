@@ -96,8 +96,14 @@ internal static class CityGreenery
         return false;
     }
 
+    /// <summary>
+    /// Pavement beside a site gate kept clear of trees and lamps, past each gate post: a truck turning in
+    /// from the street sweeps its corner over the pavement there.
+    /// </summary>
+    private const float GateClearance = 9f;
+
     private static bool NearGate(BlockUse use, Vector2 centre, Vector3 p) =>
-        use is BlockUse.SandSite or BlockUse.MixingSite && MathF.Abs(p.X - centre.X) < CityPlan.GateWidth / 2 + 3f;
+        use is BlockUse.SandSite or BlockUse.MixingSite && MathF.Abs(p.X - centre.X) < CityPlan.GateWidth / 2 + GateClearance;
 
     private static void Park(StaticBatch batch, WorldMaterials m, int i, int j, ref int seed, List<SolidBox> solids)
     {
