@@ -59,7 +59,9 @@ public sealed class WayfindingTests
     [InlineData(180f, 3f, 0f, SpotDistance.Hint.Forward)]
     [InlineData(0f, 0f, 2f, SpotDistance.Hint.Left)]
     [InlineData(0f, 0f, -2f, SpotDistance.Hint.Right)]
-    [InlineData(40f, 0f, 0f, SpotDistance.Hint.StraightenUp)]
+    [InlineData(40f, 0f, 0f, SpotDistance.Hint.NoseLeft)]
+    [InlineData(-40f, 0f, 0f, SpotDistance.Hint.NoseRight)]
+    [InlineData(150f, 0f, 0f, SpotDistance.Hint.NoseRight)]
     public void On_the_spot_the_readout_says_which_way_into_it(float yaw, float ahead, float right, SpotDistance.Hint expected)
     {
         ProcessState.ResetForTests();

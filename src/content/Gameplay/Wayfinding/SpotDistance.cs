@@ -50,7 +50,8 @@ public sealed class SpotDistance : Component
     public enum Hint
     {
         Distance = -1,
-        StraightenUp,
+        NoseLeft,
+        NoseRight,
         Forward,
         Back,
         Left,
@@ -105,7 +106,12 @@ public sealed class SpotDistance : Component
         if (Game.Missions.SpotFit.Inside(area, machine)) return Hint.Distance;
         // Either way along the spot's length is straight: a spot can be entered from both ends.
         var along = Vector3.Dot(Flat(machine.Transform.Forward), Flat(spot.Transform.Forward));
-        if (MathF.Abs(along) < MathF.Cos(StraightenAngle * MathF.PI / 180f)) return Hint.StraightenUp;
+        if (MathF.Abs(along) < MathF.Cos(StraightenAngle * MathF.PI / 180f))
+        {
+            // Turn the nose toward whichever end of the spot it is nearer, by the shorter way.
+            var axis = Flat(spot.Transform.Forward) * (along < 0f ? -1f : 1f);
+            return Vector3.Dot(axis, Flat(machine.Transform.Right)) > 0f ? Hint.NoseRight : Hint.NoseLeft;
+        }
         if (!Game.Missions.SpotFit.Shift(area, machine, out var shift) || shift.Length() < Slack) return Hint.Distance;
         var ahead = Vector3.Dot(shift, machine.Transform.Forward);
         var right = Vector3.Dot(shift, machine.Transform.Right);
@@ -121,7 +127,8 @@ public sealed class SpotDistance : Component
 
     private static string[] Advice(string spot) =>
     [
-        $"{spot}: straighten up",
+        $"{spot}: straighten up, nose left",
+        $"{spot}: straighten up, nose right",
         $"{spot}: a little forward",
         $"{spot}: a little back",
         $"{spot}: more to the left",
