@@ -12,6 +12,7 @@ using DigSite.Game.State;
 using DigSite.Game.Vehicles;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.UI;
+using DigSite.Platform.Vehicles;
 
 namespace DigSite.Content.Gameplay;
 
@@ -94,6 +95,8 @@ public static class Level1Scene
             var controls = (level.Mode == GameMode.City ? gph.vcs : gph.vcs_offroad)[level.Number - 1];
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
+            foreach (var model in world.VehicleModels)
+                if (model.Root.GetComponent<WheeledVehicle>() is { } kit) kit.ResetPlace = BackOnTheWay.For(level.Objects, model.Root.Transform);
             Wayfinding.Wayfinding.Build(level, world, hud, gph);
             Wayfinding.MiniMapBuilder.Build(level, world, hud, gph);
         }

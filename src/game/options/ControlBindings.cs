@@ -143,7 +143,7 @@ public static class ControlBindings
         GameAction.Pause => "pause",
         GameAction.Ok => "OK, Next",
         GameAction.Restart => "restart (in a dialog)",
-        GameAction.ResetVehicle => "put the machine back on its wheels",
+        GameAction.ResetVehicle => "put the machine back on its wheels (off the road: back on it)",
         GameAction.SwingLeft => "swing left",
         GameAction.SwingRight => "swing right",
         GameAction.BucketCurl => "bucket curl",

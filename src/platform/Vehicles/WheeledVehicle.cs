@@ -203,13 +203,20 @@ public sealed partial class WheeledVehicle : Component
         return new WheelState(w.Grounded, w.Compression, w.Spin, w.SteerAngle, w.Sliding, w.Contact, w.Normal, w.Ground);
     }
 
-    /// <summary>Rights the vehicle: upright on the ground below it, lifted a little, still, heading kept.</summary>
+    /// <summary>
+    /// Where a reset puts the vehicle: given where it stands, a place on its way and the heading there
+    /// (degrees), or null to right it where it stands. A machine wedged off the road goes back onto it.
+    /// </summary>
+    public Func<Vector3, (Vector3 Position, float Heading)?>? ResetPlace { get; set; }
+
+    /// <summary>Rights the vehicle: upright on the ground below it (or at its reset place), lifted a little, still, heading kept.</summary>
     public void ResetVehicle()
     {
         var rb = body;
         if (rb is null) return;
         var position = rb.Position;
         var heading = Angles.FromQuaternion(rb.Rotation).Y;
+        if (ResetPlace?.Invoke(position) is { } place) (position, heading) = place;
         var upright = Angles.ToQuaternion(new Vector3(0f, heading, 0f));
         var target = position + new Vector3(0f, ResetLift, 0f);
         var world = rb.PhysicsWorld;

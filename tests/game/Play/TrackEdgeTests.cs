@@ -78,6 +78,36 @@ public sealed class TrackEdgeTests
         Assert.True(nearest <= 0f, $"machine {vehicle} cannot back down off the {trackName}'s bank at {target}: it stays {nearest:0.0} m beyond the bed (it rose to {highest:0.0} m)");
     }
 
+    // Wedged off the track (on a bank, among trees), the reset key puts the truck back on the track; on the
+    // track it only rights the truck where it stands.
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(1.5f, false)]
+    public void The_reset_puts_a_truck_that_left_the_track_back_on_it(float off, bool moves)
+    {
+        var terrain = OffroadTerrain.Shared;
+        var track = OffroadPlan.Track("West Track");
+        var level = RealLevel.Load(GameMode.Offroad, 10);
+        level.StartPlaying();
+        var machine = level.Gph.vehicles[0];
+        var body = machine.GetComponent<RigidBody>()!;
+        var kit = machine.GetComponent<WheeledVehicle>()!;
+        var centre = track.PointAt(120f);
+        var across = Vector3.Normalize(Vector3.Cross(track.PointAt(121f) - centre, Vector3.UnitY) with { Y = 0 });
+        var start = centre + across * off;
+        start.Y = terrain.SurfaceHeightAt(start.X, start.Z) + 1f;
+        body.Teleport(start, Quaternion.Identity);
+        level.Seconds(0.5f);
+        var before = body.Position;
+
+        kit.ResetVehicle();
+        level.Seconds(1f);
+
+        var moved = new Vector2(body.Position.X - before.X, body.Position.Z - before.Z).Length();
+        if (moves) Assert.True(terrain.BeyondBed(body.Position.X, body.Position.Z) <= 0f, $"the reset left the truck {terrain.BeyondBed(body.Position.X, body.Position.Z):0.0} m off the track at {body.Position}");
+        else Assert.True(moved < 1f, $"on the track the reset moved the truck {moved:0.0} m");
+    }
+
     /// <summary>A barrier of the wanted kind beside the track, the one nearest a distance along it, and its distance along.</summary>
     private static (EdgeBarrier Barrier, float Along) BarrierNear(OffroadTerrain terrain, TerrainTrack track, float near, bool drop)
     {
