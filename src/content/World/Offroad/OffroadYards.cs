@@ -62,7 +62,7 @@ internal static class OffroadYards
         var to = new Vector3(crusher.Centre.X + 16f, y + 1f, crusher.Centre.Y - 12f);
         Conveyor(o, from, to);
         PropShapes.Heap(o, to + new Vector3(2.5f, 0, -2f) with { Y = y }, 4.5f, 3f, Rock, 34);
-        for (var k = 0; k < 5; k++) PropShapes.Rock(o, At(pad, 26f - k * 3f, -22f + k * 2f), 1.2f + k * 0.2f, 300 + k);
+        // No loose rocks on the quarry floor: trucks come onto the loading spot from the east and the south-east there.
     }
 
     private static void Plant(MeshBuilder o, MeshBuilder g)
