@@ -2,8 +2,11 @@ using DigSite.Content;
 using DigSite.Game.Automation;
 using DigSite.Game.Play;
 using DigSite.Game.State;
+using DigSite.Game.Vehicles;
 using DigSite.Platform.Host;
+using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Vehicles;
 
 namespace DigSite.Game.Tests.Fixtures;
 
@@ -37,6 +40,18 @@ public sealed class RealLevel
         Gph.Ok_dailoug_pressed();
         Seconds(Gameplay_Script_Handler.StartDelay + 0.1f);
     }
+
+    /// <summary>One of the level's machines, switched on and free to move, with its body, its kit and its drive input.</summary>
+    public Machine TakeMachine(int vehicle)
+    {
+        var root = Gph.vehicles[vehicle];
+        root.SetActive(true);
+        var body = root.GetComponent<RigidBody>()!;
+        body.IsKinematic = false;
+        return new Machine(root, body, root.GetComponent<WheeledVehicle>()!, root.GetComponent<Vehicle_Drive_Input>()!);
+    }
+
+    public sealed record Machine(SceneObject Root, RigidBody Body, WheeledVehicle Kit, Vehicle_Drive_Input Input);
 
     /// <summary>An object of the scene by name, active or not.</summary>
     public static SceneObject Named(string name) =>

@@ -2,9 +2,6 @@ using System.Numerics;
 using DigSite.Content.World.City;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
-using DigSite.Game.Vehicles;
-using DigSite.Platform.Physics;
-using DigSite.Platform.Vehicles;
 
 namespace DigSite.Game.Tests.Play;
 
@@ -21,10 +18,7 @@ public sealed class RoadEndTests
     {
         var level = RealLevel.Load(GameMode.City, 10);
         level.StartPlaying();
-        var truck = level.Gph.vehicles[0];
-        var body = truck.GetComponent<RigidBody>()!;
-        var kit = truck.GetComponent<WheeledVehicle>()!;
-        var input = truck.GetComponent<Vehicle_Drive_Input>()!;
+        var (truck, body, kit, input) = level.TakeMachine(0);
         var link = side * CityPlan.GridLines[^1];
         var (start, heading) = downTheLink
             ? (new Vector3(link, 0.6f, RaisedRoad.CentreZ + 40f), -Vector3.UnitZ)

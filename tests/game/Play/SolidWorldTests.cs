@@ -2,10 +2,8 @@ using System.Numerics;
 using DigSite.Content.World.City;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
-using DigSite.Game.Vehicles;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
-using DigSite.Platform.Vehicles;
 
 namespace DigSite.Game.Tests.Play;
 
@@ -26,12 +24,7 @@ public sealed class SolidWorldTests
     {
         var level = RealLevel.Load(GameMode.City, 5);
         level.StartPlaying();
-        var machine = level.Gph.vehicles[vehicle];
-        machine.SetActive(true);
-        var body = machine.GetComponent<RigidBody>()!;
-        body.IsKinematic = false;
-        var kit = machine.GetComponent<WheeledVehicle>()!;
-        var input = machine.GetComponent<Vehicle_Drive_Input>()!;
+        var (machine, body, kit, input) = level.TakeMachine(vehicle);
         var world = machine.Scene!.Physics;
 
         var props = RealLevel.Named("Tree And Post Colliders");

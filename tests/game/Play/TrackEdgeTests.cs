@@ -2,9 +2,6 @@ using System.Numerics;
 using DigSite.Content.World.Offroad;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
-using DigSite.Game.Vehicles;
-using DigSite.Platform.Physics;
-using DigSite.Platform.Vehicles;
 
 namespace DigSite.Game.Tests.Play;
 
@@ -26,12 +23,7 @@ public sealed class TrackEdgeTests
         var (barrier, along) = BarrierNear(terrain, track, near, drop);
         var level = RealLevel.Load(GameMode.Offroad, 10);
         level.StartPlaying();
-        var machine = level.Gph.vehicles[vehicle];
-        machine.SetActive(true);
-        var body = machine.GetComponent<RigidBody>()!;
-        body.IsKinematic = false;
-        var kit = machine.GetComponent<WheeledVehicle>()!;
-        var input = machine.GetComponent<Vehicle_Drive_Input>()!;
+        var (machine, body, kit, input) = level.TakeMachine(vehicle);
 
         // From the far half of the road, a little way back, straight at the middle of the barrier: some 40°
         // off the track's line.
@@ -89,9 +81,7 @@ public sealed class TrackEdgeTests
         var track = OffroadPlan.Track("West Track");
         var level = RealLevel.Load(GameMode.Offroad, 10);
         level.StartPlaying();
-        var machine = level.Gph.vehicles[0];
-        var body = machine.GetComponent<RigidBody>()!;
-        var kit = machine.GetComponent<WheeledVehicle>()!;
+        var (_, body, kit, _) = level.TakeMachine(0);
         var centre = track.PointAt(120f);
         var across = Vector3.Normalize(Vector3.Cross(track.PointAt(121f) - centre, Vector3.UnitY) with { Y = 0 });
         var start = centre + across * off;
