@@ -62,7 +62,11 @@ public sealed class WayfindingTests
     [InlineData(40f, 0f, 0f, SpotDistance.Hint.NoseLeft)]
     [InlineData(-40f, 0f, 0f, SpotDistance.Hint.NoseRight)]
     [InlineData(150f, 0f, 0f, SpotDistance.Hint.NoseRight)]
-    public void On_the_spot_the_readout_says_which_way_into_it(float yaw, float ahead, float right, SpotDistance.Hint expected)
+    [InlineData(0f, 3f, 2f, SpotDistance.Hint.Back | SpotDistance.Hint.Left, "Loading spot: a little back, more to the left")]
+    [InlineData(40f, -3f, 0f, SpotDistance.Hint.NoseLeft | SpotDistance.Hint.Forward, "Loading spot: nose left, a little forward")]
+    [InlineData(-40f, 0f, -2f, SpotDistance.Hint.NoseRight | SpotDistance.Hint.Right, "Loading spot: nose right, more to the right")]
+    [InlineData(40f, 0f, 0f, SpotDistance.Hint.NoseLeft, "Loading spot: straighten up, nose left")]
+    public void On_the_spot_the_readout_says_which_way_into_it(float yaw, float ahead, float right, SpotDistance.Hint expected, string? text = null)
     {
         ProcessState.ResetForTests();
         GameScenes.Register();
@@ -81,5 +85,6 @@ public sealed class WayfindingTests
 
         Assert.Equal(expected, distance.Shown);
         if (expected == SpotDistance.Hint.Distance) Assert.EndsWith(" 0 m", distance.label.Value);
+        if (text is not null) Assert.Equal(text, distance.label.Value);
     }
 }

@@ -34,12 +34,14 @@ public static class SpotFit
 
     /// <summary>
     /// The shortest move, in the world, that would bring every corner of the machine's body boxes inside the
-    /// spot's rectangle as it stands (zero when it is inside); false when the spot is not a box or the machine has no body.
+    /// spot's rectangle (zero when it is inside); false when the spot is not a box or the machine has no body.
+    /// Straightened, the machine is first turned about its own centre to lie along the spot's length (the
+    /// nearer way round), so the move is the one still needed once a crooked machine has been straightened.
     /// </summary>
-    public static bool Shift(Collider spot, SceneObject machine, out Vector3 shift)
+    public static bool Shift(Collider spot, SceneObject machine, out Vector3 shift, bool straightened = false)
     {
         shift = Vector3.Zero;
-        if (!Footprint(spot, machine, out var area, out var half)) return false;
+        if (!Footprint(spot, machine, out var area, out var half, straightened)) return false;
         var inSpot = new Vector3(Into(area.Min.X, area.Max.X, half.X), 0f, Into(area.Min.Y, area.Max.Y, half.Y));
         shift = spot.Transform.TransformDirection(inSpot);
         return true;
@@ -47,7 +49,7 @@ public static class SpotFit
 
     // The rectangle the machine's body boxes cover, seen from above in the spot's frame about its centre,
     // and the half size of the spot with its allowance.
-    private static bool Footprint(Collider spot, SceneObject machine, out (Vector2 Min, Vector2 Max) area, out Vector2 half)
+    private static bool Footprint(Collider spot, SceneObject machine, out (Vector2 Min, Vector2 Max) area, out Vector2 half, bool straightened = false)
     {
         area = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         half = Vector2.Zero;
@@ -55,6 +57,10 @@ public static class SpotFit
         var spotTransform = box.Transform;
         half = new Vector2(box.Size.X / 2 + EdgeAllowance, box.Size.Z / 2 + EdgeAllowance);
         var centre = new Vector2(box.Center.X, box.Center.Z);
+        var at = machine.Transform.Position;
+        var pivot = Flat(spotTransform.InverseTransformPoint(at)) - centre;
+        var heading = spotTransform.InverseTransformPoint(at + machine.Transform.Forward) - spotTransform.InverseTransformPoint(at);
+        var (sin, cos) = MathF.SinCos(straightened ? Straightening(heading) : 0f);
         machine.GetComponentsInChildren(Boxes);
         // The shared scratch list is emptied on the way out: left filled, it would keep the last machine's scene alive.
         try
@@ -69,7 +75,8 @@ public static class SpotFit
                 {
                     var local = body.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
                     var inSpot = spotTransform.InverseTransformPoint(t.TransformPoint(local));
-                    var flat = new Vector2(inSpot.X, inSpot.Z) - centre;
+                    var flat = Flat(inSpot) - centre - pivot;
+                    flat = pivot + new Vector2(flat.X * cos + flat.Y * sin, -flat.X * sin + flat.Y * cos);
                     area = (Vector2.Min(area.Min, flat), Vector2.Max(area.Max, flat));
                     corners++;
                 }
@@ -80,6 +87,17 @@ public static class SpotFit
         {
             Boxes.Clear();
         }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // The turn (radians, about the vertical) that lays a heading given in the spot's frame along the
+    // spot's length, towards whichever end it points nearer.
+    private static float Straightening(Vector3 heading)
+    {
+        var angle = MathF.Atan2(heading.X, heading.Z);
+        var target = MathF.Abs(angle) <= MathF.PI / 2 ? 0f : MathF.CopySign(MathF.PI, angle);
+        return target - angle;
     }
 
     // How far a span must move to lie within -half..half: nothing when it does, towards the middle when it sticks out.

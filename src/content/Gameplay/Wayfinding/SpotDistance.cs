@@ -46,17 +46,23 @@ public sealed class SpotDistance : Component
     /// <summary>Off by less than this (metres) counts as in.</summary>
     private const float Slack = 0.05f;
 
-    /// <summary>What the readout advises: how far, or which way into the spot.</summary>
+    /// <summary>
+    /// What the readout advises: how far (no flag), or every correction still needed to be wholly inside:
+    /// at most one turn, one move along the spot and one across it.
+    /// </summary>
+    [Flags]
     public enum Hint
     {
-        Distance = -1,
-        NoseLeft,
-        NoseRight,
-        Forward,
-        Back,
-        Left,
-        Right,
+        Distance = 0,
+        NoseLeft = 1,
+        NoseRight = 2,
+        Forward = 4,
+        Back = 8,
+        Left = 16,
+        Right = 32,
     }
+
+    private const int HintCombinations = 64;
 
     /// <summary>What the readout shows now.</summary>
     public Hint Shown { get; private set; } = Hint.Distance;
@@ -104,19 +110,24 @@ public sealed class SpotDistance : Component
         // Only a spot that holds a machine wholly inside it has the whole rectangle as its trigger.
         if (spot.GetComponent<Platform.Physics.BoxCollider>() is not { } area || MathF.Abs(area.Center.Z) > 0.01f) return Hint.Distance;
         if (Game.Missions.SpotFit.Inside(area, machine)) return Hint.Distance;
+        var hint = Hint.Distance;
         // Either way along the spot's length is straight: a spot can be entered from both ends.
         var along = Vector3.Dot(Flat(machine.Transform.Forward), Flat(spot.Transform.Forward));
-        if (MathF.Abs(along) < MathF.Cos(StraightenAngle * MathF.PI / 180f))
+        var crooked = MathF.Abs(along) < MathF.Cos(StraightenAngle * MathF.PI / 180f);
+        var end = along < 0f ? -1f : 1f;
+        if (crooked)
         {
             // Turn the nose toward whichever end of the spot it is nearer, by the shorter way.
-            var axis = Flat(spot.Transform.Forward) * (along < 0f ? -1f : 1f);
-            return Vector3.Dot(axis, Flat(machine.Transform.Right)) > 0f ? Hint.NoseRight : Hint.NoseLeft;
+            hint = Vector3.Dot(Flat(spot.Transform.Forward) * end, Flat(machine.Transform.Right)) > 0f ? Hint.NoseRight : Hint.NoseLeft;
         }
-        if (!Game.Missions.SpotFit.Shift(area, machine, out var shift) || shift.Length() < Slack) return Hint.Distance;
-        var ahead = Vector3.Dot(shift, machine.Transform.Forward);
-        var right = Vector3.Dot(shift, machine.Transform.Right);
-        if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead > 0f ? Hint.Forward : Hint.Back;
-        return right > 0f ? Hint.Right : Hint.Left;
+        // The moves are those still needed once straight, seen from the straightened cab, so that fixing
+        // the turn does not bring new advice.
+        if (!Game.Missions.SpotFit.Shift(area, machine, out var shift, straightened: crooked)) return hint;
+        var ahead = Vector3.Dot(shift, crooked ? Flat(spot.Transform.Forward) * end : machine.Transform.Forward);
+        var right = Vector3.Dot(shift, crooked ? Flat(spot.Transform.Right) * end : machine.Transform.Right);
+        if (MathF.Abs(ahead) >= Slack) hint |= ahead > 0f ? Hint.Forward : Hint.Back;
+        if (MathF.Abs(right) >= Slack) hint |= right > 0f ? Hint.Right : Hint.Left;
+        return hint;
     }
 
     private static Vector3 Flat(Vector3 v)
@@ -125,15 +136,27 @@ public sealed class SpotDistance : Component
         return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
     }
 
-    private static string[] Advice(string spot) =>
-    [
-        $"{spot}: straighten up, nose left",
-        $"{spot}: straighten up, nose right",
-        $"{spot}: a little forward",
-        $"{spot}: a little back",
-        $"{spot}: more to the left",
-        $"{spot}: more to the right",
-    ];
+    // Every combination of corrections, turn first since it changes the others: "nose left, a little
+    // forward, more to the right"; a turn alone also says to straighten up.
+    private static string[] Advice(string spot)
+    {
+        var texts = new string[HintCombinations];
+        var parts = new List<string>(3);
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var hint = (Hint)i;
+            parts.Clear();
+            if (hint.HasFlag(Hint.NoseLeft)) parts.Add("nose left");
+            else if (hint.HasFlag(Hint.NoseRight)) parts.Add("nose right");
+            if (hint.HasFlag(Hint.Forward)) parts.Add("a little forward");
+            else if (hint.HasFlag(Hint.Back)) parts.Add("a little back");
+            if (hint.HasFlag(Hint.Left)) parts.Add("more to the left");
+            else if (hint.HasFlag(Hint.Right)) parts.Add("more to the right");
+            var turnOnly = parts.Count == 1 && (hint & (Hint.NoseLeft | Hint.NoseRight)) != 0;
+            texts[i] = $"{spot}: {(turnOnly ? "straighten up, " : "")}{string.Join(", ", parts)}";
+        }
+        return texts;
+    }
 
     private static string[] Texts(string spot)
     {
