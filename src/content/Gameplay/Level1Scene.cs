@@ -84,6 +84,7 @@ public static class Level1Scene
         gph.vcs_offroad = Controls(GameMode.Offroad, world, gph, hud, cameras, sticks, controlsRoot);
 
         gph.fuelFactor = FuelAndTimer.Build(level, gph, hud);
+        hud.CompleteFuelLeft.SceneObject.AddComponent(new FuelLeftOnCompletion { fuel = gph.fuelFactor, label = hud.CompleteFuelLeft });
         gph.material = Looks(world.LoadingExcavator);
         gph.material_dump = Looks(world.DrivableExcavator);
 
@@ -111,6 +112,7 @@ public static class Level1Scene
         {
             gph = gph,
             controls = [hud.DamperControls, hud.HandbrakeHint, hud.DumpHint, hud.ExDumControls, hud.ExcavatorMovementControls, hud.ExcavatorEscavateControls, hud.BusPanel],
+            endView = level?.Objects.LevelCompleteCamera,
         });
         if (level?.Objects.LevelCompleteCamera is { } endView)
             new SceneObject("Level End View").AddComponent(new LevelEndView { gph = gph, view = endView });

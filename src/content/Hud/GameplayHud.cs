@@ -19,6 +19,7 @@ public sealed class GameplayHudRefs
     public SceneObject PauseDialog;
     public Button PauseSettingsButton;
     public SceneObject CompleteDialog;
+    public Text CompleteFuelLeft;
     public SceneObject FailDialog;
     public Text FailReason;
     public SceneObject InvalidLevelPanel;
@@ -272,7 +273,10 @@ public static class GameplayHud
 
         var (complete, completePanel, _) = UiKit.Dialog("Level Complete Dialog", c, "Level Complete!", new Vector2(600, 320));
         h.CompleteDialog = complete;
-        UiKit.Label("Stars", completePanel.Transform, "Well done: the job is finished.", FontSize.Body, UiKit.Center, new Vector2(0, 30), new Vector2(540, 60));
+        UiKit.Label("Stars", completePanel.Transform, "Well done: the job is finished.", FontSize.Body, UiKit.Center, new Vector2(0, 40), new Vector2(540, 50));
+        // The gauge goes with the rest of the HUD when the level ends, so the dialog says what was left.
+        h.CompleteFuelLeft = UiKit.Label("Fuel Left", completePanel.Transform, "", FontSize.Body, UiKit.Center, new Vector2(0, -10), new Vector2(540, 40));
+        h.CompleteFuelLeft.Color = Palette.Accent;
         UiMotion.Pulse(UiKit.Button("Next Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 64), "next", "Next", accent: true)).OnClick(gph, "next_button_pressed");
         UiKit.Button("Restart Button", completePanel.Transform, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 64), "restart", "Replay").OnClick(gph, "restart_game_play");
 

@@ -66,6 +66,9 @@ public sealed class FuelFactor : Component
         }
     }
 
+    /// <summary>The fuel left as whole per cent of the tank, as the gauge rounds it.</summary>
+    public int LeftPercent => maxFuel > 0f ? (int)MathF.Round(MathF.Max(startFuel, 0f) / maxFuel * 100f) : 0;
+
     public void UIOff()
     {
         gaugePanel?.SetActive(false);
