@@ -35,6 +35,7 @@ public sealed partial class Gameplay_Script_Handler
         AudioSystem.Paused = true;
         hide_all_game_play_buttons();
         Clock.TimeScale = RunTimeScale.Paused;
+        StepDialogUnderPause();
         pause_dailoug.SetActive(true);
         StartCoroutine(ShowAdDelay(3));
         fuelFactor.UIOff();
@@ -53,9 +54,22 @@ public sealed partial class Gameplay_Script_Handler
         AudioSystem.Paused = true;
         hide_all_game_play_buttons();
         Clock.TimeScale = RunTimeScale.Paused;
+        StepDialogUnderPause();
         pause_dailoug.SetActive(true);
         fuelFactor.UIOff();
         fuelFactor.fuelCheck = false;
+    }
+
+    // The next-step dialog does not hold the game, so a pause may come while it is up. Two dialogs at
+    // once would leave the keys to whichever lies on top; the step waits under the pause and comes back
+    // with the resume, still unread.
+    private bool stepDialogPaused;
+
+    private void StepDialogUnderPause()
+    {
+        if (!secDialoug.ActiveSelf) return;
+        stepDialogPaused = true;
+        secDialoug.SetActive(false);
     }
 
     public void resume_game_play()
@@ -67,6 +81,8 @@ public sealed partial class Gameplay_Script_Handler
         GP_sound.SetActive(true);
         show_all_game_play_buttons();
         pause_dailoug.SetActive(false);
+        if (stepDialogPaused) secDialoug.SetActive(true);
+        stepDialogPaused = false;
         fuelFactor.UIOn();
         fuelFactor.fuelCheck = true;
     }

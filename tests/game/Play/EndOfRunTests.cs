@@ -51,6 +51,34 @@ public sealed class EndOfRunTests
         Assert.True(w.Fuel.fuelIndicatorTxt.SceneObject.ActiveSelf);
     }
 
+    // The next-step dialog does not hold the game, so losing focus over it pauses: the step waits under
+    // the pause, so that one dialog stands in front and takes the keys, and comes back unread on resume.
+    [Fact]
+    public void A_pause_over_the_next_step_dialog_hides_it_until_the_resume()
+    {
+        var w = Playing(0, 3);
+        w.Gph.secondaryDailoug("Drive the loaded truck to the mixing area.", false);
+
+        w.Gph.PauseOnFocusLoss();
+        Assert.True(w.Gph.pause_dailoug.ActiveSelf);
+        Assert.False(w.Gph.secDialoug.ActiveSelf);
+        var fuel = w.Fuel.startFuel;
+        w.Seconds(3f);
+        Assert.Equal(fuel, w.Fuel.startFuel);
+
+        w.Gph.resume_game_play();
+        Assert.False(w.Gph.pause_dailoug.ActiveSelf);
+        Assert.True(w.Gph.secDialoug.ActiveSelf);
+        var text = w.Gph.secDialoug.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<DigSite.Platform.UI.Text>()!;
+        Assert.Equal("Drive the loaded truck to the mixing area.", text.Value);
+
+        // A later pause with no step up brings none back.
+        w.Gph.okSecondaryDialoug();
+        w.Gph.pause_game_play();
+        w.Gph.resume_game_play();
+        Assert.False(w.Gph.secDialoug.ActiveSelf);
+    }
+
     [Fact]
     public void Completion_ends_the_run_once_and_a_later_failure_only_sends_its_event()
     {
