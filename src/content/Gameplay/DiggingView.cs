@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.World;
+using DigSite.Game.Vehicles;
 using DigSite.Platform.Input;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
@@ -8,16 +9,24 @@ using DigSite.Platform.Timing;
 namespace DigSite.Content.Gameplay;
 
 /// <summary>
-/// The view while an excavator digs and loads: it keeps the excavator, its bucket and the truck's bed in
-/// frame from across the line between the machine and the truck, so both ends of every swing are in
-/// sight. Holding the right mouse button turns it round the work, the wheel zooms; it never goes under
-/// the ground or into the excavator.
+/// The view while an excavator digs and loads: it keeps the excavator, its bucket, the pile and the
+/// truck's bed in frame. It first looks at the dig from a front quarter on the side away from the truck,
+/// where neither the house nor the boom stands between the eye and the bucket in the sand; the camera key
+/// steps to the other front quarter and to the view from across the line between machine and truck.
+/// Holding the right mouse button turns it round the work, the wheel zooms; it never goes under the
+/// ground or into the excavator.
 /// </summary>
-public sealed class DiggingView : Component
+public sealed class DiggingView : Component, IWorkView
 {
     public Transform machine;
     public Transform bucket;
     public Transform bed;
+
+    [MayBeUnset("Without a pile the view frames the swing from across the line between the machine and the truck.")]
+    public Transform? pile;
+
+    /// <summary>Degrees the first views turn from square to the dig towards the pile's front.</summary>
+    public float frontQuarter = 35f;
 
     [MayBeUnset("Without a level there is no ground to keep above; the view then trusts its pitch limits.")]
     public IGroundSurface? ground;
@@ -47,8 +56,15 @@ public sealed class DiggingView : Component
     /// <summary>Height (metres) the view keeps above the ground under it.</summary>
     public float groundClearance = 1.5f;
 
-    /// <summary>How fast, per second, the view catches up with the swinging bucket.</summary>
-    public float followRate = 3f;
+    /// <summary>Share of the view's distance by which it aims below the middle of the work.</summary>
+    public float lookBelow = 0.12f;
+
+    /// <summary>
+    /// How fast, per second, the view catches up with the bucket when it leaves the framed work. Quick, so
+    /// that the view settles with the swing: a slow catch-up drifts on after the house has stopped, and
+    /// reads as a swing that runs on after the key is let go.
+    /// </summary>
+    public float followRate = 10f;
 
     private float yaw;
     private float pitch;
@@ -56,6 +72,13 @@ public sealed class DiggingView : Component
     private Vector3 focus;
     private float distance;
     private bool placed;
+    private int view;
+
+    /// <summary>The views the camera key steps through: two front quarters of the dig and the one across the swing.</summary>
+    public const int Views = 3;
+
+    /// <summary>Which of the <see cref="Views"/> is shown: 0 the front quarter away from the truck.</summary>
+    public int View => view;
 
     /// <summary>Degrees of the view's heading and downward look, as the orbit has left them.</summary>
     public float Yaw => yaw;
@@ -63,13 +86,21 @@ public sealed class DiggingView : Component
 
     protected override void OnEnable()
     {
-        // The level's digging pose says from which side it wants the work seen; the view keeps to that side.
+        // The level's digging pose says how far down it wants the work seen.
         var authored = Transform.EulerAngles;
-        var across = AcrossYaw(authored.Y);
-        yaw = across;
         pitch = Math.Clamp(authored.X > 180f ? authored.X - 360f : authored.X, minPitch, maxPitch);
+        view = 0;
+        yaw = ViewYaw(view, authored.Y);
         zoom = 1f;
         placed = false;
+    }
+
+    /// <summary>The camera key: on to the next view, turned and zoomed afresh; the follow then eases into it.</summary>
+    public void NextView()
+    {
+        view = (view + 1) % Views;
+        yaw = ViewYaw(view, yaw);
+        zoom = 1f;
     }
 
     protected override void LateUpdate()
@@ -95,7 +126,24 @@ public sealed class DiggingView : Component
         var position = OutsideMachine(focus - forward * distance);
         if (ground is not null) position.Y = MathF.Max(position.Y, ground.HeightAt(position.X, position.Z) + groundClearance);
         Transform.Position = position;
-        Transform.LookAt(focus);
+        // Aimed a little under the work, so that it stands above the sticks along the bottom of the screen.
+        Transform.LookAt(focus - Vector3.UnitY * (distance * lookBelow));
+    }
+
+    // The heading of a view. The front quarters look across the dig (the line from the excavator to the
+    // pile), turned towards the pile's front so the bucket is seen going into the sand from the side;
+    // without a pile, or for the last view, the view looks across the swing from the level's side.
+    private float ViewYaw(int index, float authoredYaw)
+    {
+        var dig = pile is null ? Vector3.Zero : pile.Position - machine.Position;
+        if (index == Views - 1 || dig.X * dig.X + dig.Z * dig.Z < 1e-4f) return AcrossYaw(authoredYaw);
+        var toPile = MathF.Atan2(dig.X, dig.Z) * Angles.Rad2Deg;
+        var toBed = bed.Position - machine.Position;
+        // The side of the dig the truck is on: +1 to its right as seen from the excavator.
+        var truckRight = dig.Z * toBed.X - dig.X * toBed.Z >= 0f ? 1f : -1f;
+        // Looking from the side away from the truck (index 0) means looking towards the truck's side.
+        var side = index == 0 ? truckRight : -truckRight;
+        return Angles.Normalize(toPile + side * (90f + frontQuarter));
     }
 
     // Of the two headings square to the line from the excavator to the truck, the one nearer the level's.
@@ -109,6 +157,9 @@ public sealed class DiggingView : Component
         return MathF.Abs(Angles.DeltaAngle(authoredYaw, left)) <= MathF.Abs(Angles.DeltaAngle(authoredYaw, right)) ? left : right;
     }
 
+    // The work the view holds: the excavator, the bed, the pile and the bucket. The bucket works between
+    // the pile and the bed, so mostly it moves inside that box and the view stands still while the house
+    // swings; a view that chased it would drift on after every swing had stopped.
     private (Vector3 Centre, float Radius) Bounds()
     {
         var a = machine.Position;
@@ -116,6 +167,11 @@ public sealed class DiggingView : Component
         var c = bed.Position;
         var min = Vector3.Min(a, Vector3.Min(b, c));
         var max = Vector3.Max(a, Vector3.Max(b, c));
+        if (pile is not null)
+        {
+            min = Vector3.Min(min, pile.Position);
+            max = Vector3.Max(max, pile.Position);
+        }
         return ((min + max) * 0.5f, (max - min).Length() * 0.5f + margin);
     }
 

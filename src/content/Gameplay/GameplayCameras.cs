@@ -83,6 +83,7 @@ public sealed class GameplayCameras
         machine = digger.Root.Transform,
         bucket = digger.Bucket,
         bed = world.DumpTruck.SandLoad.Transform,
+        pile = level?.Objects.SandPile?.Transform,
         ground = level?.Objects.Ground,
     };
 

@@ -1,3 +1,5 @@
+using DigSite.Game.Vehicles;
+using DigSite.Platform.Rendering;
 using DigSite.Platform.UI;
 
 namespace DigSite.Game.Play;
@@ -33,10 +35,19 @@ public sealed partial class Gameplay_Script_Handler
         third_camera = third_camera_temp;
     }
 
+    private readonly List<Camera> cameraScratch = [];
+
     /// <summary>Camera button: main → second → third → main; with none of them on, only the click sounds.</summary>
     public void change_camera_prespective()
     {
         PlaySound(ButtonSoundObject);
+        // Over the driving cameras, a work view (digging, loading) takes the key: changing a driving
+        // camera nobody can see would look like a key that does nothing.
+        if (SceneObject.Scene is { } scene && Camera.Current(scene, cameraScratch)?.SceneObject.GetComponent<IWorkView>() is { } work)
+        {
+            work.NextView();
+            return;
+        }
         if (main_camera.ActiveSelf) SetCameras(false, true, false);
         else if (second_camera.ActiveSelf) SetCameras(false, false, true);
         else if (third_camera.ActiveSelf) SetCameras(true, false, false);

@@ -154,9 +154,35 @@ public sealed class LevelCameraTests
         AssertFramesTheWork(camera, view, "zoomed out after the orbit");
     }
 
+    // The camera key steps the digging view through its standpoints, each framing the work, and leaves the
+    // driving cameras under it as they were.
+    [Fact]
+    public void The_camera_key_steps_the_digging_view_round_the_work()
+    {
+        var level = RealLevel.Load(GameMode.City, 3);
+        level.StartPlaying();
+        var camera = Camera.Current(SceneManager.ActiveScene!, [])!;
+        var view = camera.SceneObject.GetComponent<DiggingView>()!;
+        Assert.NotNull(view.pile);
+        Assert.Equal(0, view.View);
+        var driving = level.Gph.main_camera.ActiveSelf;
+        var yaws = new HashSet<int>();
+        for (var i = 0; i < DiggingView.Views; i++)
+        {
+            level.Seconds(1.5f);
+            AssertFramesTheWork(camera, view, $"view {view.View}");
+            yaws.Add((int)MathF.Round(view.Yaw));
+            level.Gph.change_camera_prespective();
+        }
+        Assert.Equal(0, view.View);
+        Assert.Equal(DiggingView.Views, yaws.Count);
+        Assert.Same(camera, Camera.Current(SceneManager.ActiveScene!, []));
+        Assert.Equal(driving, level.Gph.main_camera.ActiveSelf);
+    }
+
     private static void AssertFramesTheWork(Camera camera, DiggingView view, string when)
     {
-        foreach (var (name, point) in new[] { ("excavator", view.machine.Position), ("bucket", view.bucket.Position), ("bed", view.bed.Position) })
+        foreach (var (name, point) in new[] { ("excavator", view.machine.Position), ("bucket", view.bucket.Position), ("bed", view.bed.Position), ("pile", view.pile?.Position ?? view.machine.Position) })
             Assert.True(camera.WorldToCanvas(point, Screen, out var at) && at.X is > 0 and < 1280 && at.Y is > 0 and < 720,
                 $"{when}: the {name} at {point} is out of the picture ({at}) from {camera.Transform.Position}");
     }
