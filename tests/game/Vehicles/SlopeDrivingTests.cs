@@ -54,12 +54,15 @@ public sealed class SlopeDrivingTests
         }
     }
 
-    [Fact]
-    public void An_excavator_driving_at_a_sand_pile_stops_at_its_foot()
+    // A truck that overshoots its loading spot meets the pile's foot as an excavator does.
+    [Theory]
+    [InlineData(Kind.Excavator)]
+    [InlineData(Kind.DumpTruck)]
+    public void A_machine_driving_at_a_sand_pile_stops_at_its_foot(Kind kind)
     {
         const float radius = 3.5f, height = 2.2f;
         var pileAt = new Vector3(0, 0, 12f);
-        var (model, kit) = Load(Kind.Excavator, (_, _) => 0f, Vector3.Zero, 0f, _ =>
+        var (model, kit) = Load(kind, (_, _) => 0f, Vector3.Zero, 0f, _ =>
         {
             var pile = new SceneObject("Sand Pile");
             pile.Transform.Position = pileAt;
@@ -70,7 +73,7 @@ public sealed class SlopeDrivingTests
         Seconds(12f);
 
         var body = kit.Body!.Position;
-        Assert.True(body.Y < 0.5f, $"the excavator climbed the pile to {body.Y:0.00} m");
-        Assert.True(body.Z < pileAt.Z - radius * SandPileFoot.TopShare, $"the excavator drove into the pile to z {body.Z:0.0}");
+        Assert.True(body.Y < 0.5f, $"the {kind} climbed the pile to {body.Y:0.00} m");
+        Assert.True(body.Z < pileAt.Z - radius * SandPileFoot.TopShare, $"the {kind} drove into the pile to z {body.Z:0.0}");
     }
 }
