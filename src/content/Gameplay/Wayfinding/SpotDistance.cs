@@ -109,6 +109,8 @@ public sealed class SpotDistance : Component
     {
         // Only a spot that holds a machine wholly inside it has the whole rectangle as its trigger.
         if (spot.GetComponent<Platform.Physics.BoxCollider>() is not { } area || MathF.Abs(area.Center.Z) > 0.01f) return Hint.Distance;
+        // The mixer's spots take it on first touch (the chute fills the drum, the pump starts): no advice to move on.
+        if (machine.GetComponent<Game.Missions.ParkingTruck_Mixer>() is not null) return Hint.Distance;
         if (Game.Missions.SpotFit.Inside(area, machine)) return Hint.Distance;
         var hint = Hint.Distance;
         // Either way along the spot's length is straight: a spot can be entered from both ends.
