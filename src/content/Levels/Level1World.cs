@@ -99,7 +99,7 @@ public sealed class LevelObjects
 /// "Stationed Mixer and Pump"), the station's trigger around it, the conveyor belt that feeds it from the
 /// truck's chute, and the station's final spot (the filled formwork), hidden until the transfer is done.
 /// </summary>
-public sealed record PumpStationObjects(SceneObject Unit, SceneObject Station, SceneObject Belt, SceneObject FinalSpot);
+public sealed record PumpStationObjects(SceneObject Unit, SceneObject Station, SceneObject Belt, SceneObject FinalSpot, SceneObject PouringSlab, SceneObject ConcreteStream);
 
 /// <summary>What the builder of the "Level1" scene's world made: environments, levels, vehicles, lighting.</summary>
 public sealed class Level1World

@@ -56,7 +56,22 @@ public sealed class PumpStationBuilder(WorldMaterials materials, IGroundSurface 
         LevelObjectBuilder.Trigger(station, f.Size + new Vector3(2f, 1f, 2f));
 
         Formwork(dressing.For(materials.Opaque), frame);
-        return new PumpStationObjects(unit, station, Belt(parent, at, rot), FinalSpot(parent, frame, rot));
+        var (slab, stream) = Pour(station.Transform);
+        return new PumpStationObjects(unit, station, Belt(parent, at, rot), FinalSpot(parent, frame, rot), slab, stream);
+    }
+
+    /// <summary>The concrete of the pour, both hidden: the slab rising in the formwork and the stream from the hose.</summary>
+    private (SceneObject Slab, SceneObject Stream) Pour(Transform station)
+    {
+        var slab = ModelKit.MeshChild(null, station, "Pouring Slab", SharedMeshes.Get("Pouring Concrete Slab",
+            b => b.AddBox(MeshBuilder.At(0, 0.5f, 0), new Vector3(FormworkSize.X - 0.3f, 1f, FormworkSize.Y - 0.3f), WetConcrete)), materials.Machine,
+            new Vector3(FormworkCentre.X, 0.06f, FormworkCentre.Z));
+        slab.SetActive(false);
+        var stream = ModelKit.MeshChild(null, station, "Concrete Stream", SharedMeshes.Get("Concrete Stream",
+            b => b.AddCylinder(Matrix4x4.Identity, 0.11f, 1f, 8, WetConcrete)), materials.Machine,
+            new Vector3(FormworkCentre.X, 0.7f, FormworkCentre.Z));
+        stream.SetActive(false);
+        return (slab, stream);
     }
 
     /// <summary>The belt's frame and rollers, with its cleats in a child that the belt's clip runs along it.</summary>

@@ -37,6 +37,14 @@ public sealed class MixerMission : IMissionSetup
             parkingSpotFinal = station.FinalSpot,
         });
         c.Controls.dumpingForStation_Mixer = pumping;
+        station.Station.AddComponent(new FormworkFilling
+        {
+            station = pumping,
+            pump = hud.PumpGauge.GetComponent<Platform.UI.Slider>()!,
+            slab = station.PouringSlab,
+            stream = station.ConcreteStream,
+            finished = station.FinalSpot,
+        });
 
         mixer.Root.AddComponent(new ParkingTruck_Mixer
         {

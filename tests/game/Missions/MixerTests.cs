@@ -240,6 +240,35 @@ public sealed class MixerTests
         Assert.InRange(l.Load.Value, load - 6.1f, load - 5.9f);
     }
 
+    // The pour is seen: concrete runs from the hose while the pump runs, the slab in the formwork rises
+    // with the pump's gauge, and the level's finished slab takes its place at the end.
+    [Fact]
+    public void While_the_pump_runs_concrete_streams_into_the_formwork_and_rises_with_the_gauge()
+    {
+        var l = Level.Start();
+        var pour = l.Station.GetComponent<FormworkFilling>()!;
+        l.Arrive();
+        Assert.False(pour.stream.ActiveSelf);
+        Assert.False(pour.slab.ActiveSelf);
+        l.PressPump();
+
+        l.Seconds(2f);
+        Assert.True(pour.stream.ActiveInHierarchy, "no concrete runs from the hose");
+        Assert.True(pour.slab.ActiveInHierarchy, "nothing shows in the formwork");
+        var early = pour.slab.Transform.LocalScale.Y;
+        l.Seconds(3f);
+        var later = pour.slab.Transform.LocalScale.Y;
+        Assert.True(later > early && later < pour.fullTop - pour.floor, $"the slab went from {early:0.00} to {later:0.00} m");
+        // The stream reaches from the hose down to the slab's top.
+        var bottom = pour.stream.Transform.LocalPosition.Y - pour.stream.Transform.LocalScale.Y / 2;
+        Assert.Equal(pour.floor + later, bottom, 2);
+
+        while (!l.Station.doneFilling) l.Frames(1);
+        l.Frames(1);
+        Assert.False(pour.stream.ActiveSelf);
+        Assert.False(pour.slab.ActiveSelf, "the rising slab stays under the finished one");
+    }
+
     [Fact]
     public void The_transfer_ends_when_the_drum_is_empty_shows_the_station_s_final_spot_and_completes_the_level_2_s_later()
     {
