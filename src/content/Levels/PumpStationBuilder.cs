@@ -68,7 +68,7 @@ public sealed class PumpStationBuilder(WorldMaterials materials, IGroundSurface 
             new Vector3(FormworkCentre.X, 0.06f, FormworkCentre.Z));
         slab.SetActive(false);
         var stream = ModelKit.MeshChild(null, station, "Concrete Stream", SharedMeshes.Get("Concrete Stream",
-            b => b.AddCylinder(Matrix4x4.Identity, 0.11f, 1f, 8, WetConcrete)), materials.Machine,
+            b => b.AddCylinder(Matrix4x4.Identity, 0.16f, 1f, 8, WetConcrete)), materials.Machine,
             new Vector3(FormworkCentre.X, 0.7f, FormworkCentre.Z));
         stream.SetActive(false);
         return (slab, stream);
