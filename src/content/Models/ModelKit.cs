@@ -87,12 +87,12 @@ public static class ModelKit
             {
                 b.AddCylinder(axle, radius, width, 14, Rubber);
             }
-            // Tread blocks round the tyre, so that the spin reads.
+            // Tread blocks round the tyre, so that the spin reads; their undersides are in the tyre.
             for (var k = 0; k < 10; k++)
             {
                 var a = k * MathF.Tau / 10f;
                 b.AddBox(Matrix4x4.CreateRotationX(a) * MeshBuilder.At(0, 0, 0) * Matrix4x4.CreateTranslation(0, MathF.Cos(a) * radius, MathF.Sin(a) * radius),
-                    new Vector3(width * 0.96f, 0.05f, radius * 0.22f), Rubber.Scaled(0.8f));
+                    new Vector3(width * 0.96f, 0.05f, radius * 0.22f), Rubber.Scaled(0.8f), BoxFaces.All & ~BoxFaces.Bottom);
             }
             b.AddCylinder(axle * MeshBuilder.At(width / 2 + 0.01f, 0, 0), radius * 0.62f, 0.04f, 10, rim);
             b.AddCylinder(axle * MeshBuilder.At(width / 2 + 0.04f, 0, 0), radius * 0.22f, 0.06f, 8, Steel);

@@ -26,6 +26,9 @@ internal static class CityBuildings
     /// <summary>Floors that get single windows; the ones above them get a glass band.</summary>
     private const int WindowedFloors = 3;
 
+    /// <summary>Floor bands up to this floor show their tops to a chase camera; above it only from over the roofs, where they are a hairline.</summary>
+    private const int SeenFromAboveFloors = 2;
+
     public static void Build(StaticBatch batch, WorldMaterials m, CityPlan plan)
     {
         foreach (var lot in plan.Buildings)
@@ -86,24 +89,26 @@ internal static class CityBuildings
             }
             if (!street) continue;
 
-            // Floor bands: near, every face but the one in the wall (a chase camera sees the tops of the
-            // low ones, the street the undersides of the high ones); far, only the front is bigger than a pixel.
-            var bandFaces = near ? BoxFaces.All & ~BoxFaces.Back : BoxFaces.Front;
+            // Floor bands: near, the front and the underside the street sees, and the top only on the low
+            // ones a chase camera looks down on; their ends at the corners are smaller than the cut corner
+            // behind them. Far, only the front is bigger than a pixel.
             var facing = Facing(normal);
             for (var f = 1; f < lot.Floors; f++)
             {
                 var y = baseY + f * CityPlan.FloorHeight;
+                var bandFaces = !near ? BoxFaces.Front : f <= SeenFromAboveFloors ? BoxFaces.Front | BoxFaces.Bottom | BoxFaces.Top : BoxFaces.Front | BoxFaces.Bottom;
                 b.AddBox(facing * Matrix4x4.CreateTranslation(new Vector3(centre.X, y, centre.Z) + normal * BandOut),
                     new Vector3(length + 0.1f, BandHeight, BandDepth), trim, bandFaces);
             }
             // A shop front with an awning on the ground floor, above a plinth.
             var shopWidth = MathF.Min(length - 4f, 8f);
             PanelShapes.Upright(b, centre + normal * 0.04f + new Vector3(0, baseY + 0.3f + ShopHeight / 2, 0), normal, shopWidth, ShopHeight, GlassNight);
+            // Far, the awning's thin ends and the plinth's ends are under a pixel.
             var awning = style % 5 < 2 ? SpotRed : style % 5 < 4 ? Steel : TruckOrange;
             b.AddBox(facing * Matrix4x4.CreateTranslation(new Vector3(centre.X, baseY + ShopHeight + 0.55f, centre.Z) + normal * 0.7f),
-                new Vector3(shopWidth + 1f, 0.14f, 1.4f), awning, BoxFaces.All & ~BoxFaces.Back);
+                new Vector3(shopWidth + 1f, 0.14f, 1.4f), awning, near ? BoxFaces.All & ~BoxFaces.Back : BoxFaces.Front | BoxFaces.Top | BoxFaces.Bottom);
             b.AddBox(facing * Matrix4x4.CreateTranslation(new Vector3(centre.X, baseY + 0.25f, centre.Z) + normal * 0.05f),
-                new Vector3(length + 0.05f, 0.5f, 0.12f), facade.Scaled(0.7f), BoxFaces.Front | BoxFaces.Top | BoxFaces.Left | BoxFaces.Right);
+                new Vector3(length + 0.05f, 0.5f, 0.12f), facade.Scaled(0.7f), near ? BoxFaces.Front | BoxFaces.Top | BoxFaces.Left | BoxFaces.Right : BoxFaces.Front | BoxFaces.Top);
         }
         if (!street) return;
 
@@ -123,8 +128,10 @@ internal static class CityBuildings
             var tz = lot.Max.Y - 3f;
             for (var k = 0; k < 4; k++)
                 b.AddBox(MeshBuilder.At(tx + (k % 2 == 0 ? -0.9f : 0.9f), top + 1f, tz + (k < 2 ? -0.9f : 0.9f)), new Vector3(0.15f, 2f, 0.15f), Steel, BoxFaces.Sides);
-            b.AddCylinder(MeshBuilder.At(tx, top + 3f, tz), 1.3f, 2.2f, 8, Bark);
-            b.AddCone(MeshBuilder.At(tx, top + 4.4f, tz), 1.4f, 0.6f, 8, Steel);
+            // Far, the tank's floor shows only edge-on over the parapet (and its lid is under the cone anyway).
+            var sides = near ? 8 : 6;
+            b.AddCylinder(MeshBuilder.At(tx, top + 3f, tz), 1.3f, 2.2f, sides, Bark, capped: near);
+            b.AddCone(MeshBuilder.At(tx, top + 4.4f, tz), 1.4f, 0.6f, sides, Steel);
         }
     }
 

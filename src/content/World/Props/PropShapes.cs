@@ -35,6 +35,18 @@ public static class PropShapes
         opaque.AddIcosahedron(MeshBuilder.Pose(new(0.6f, 5.1f, -0.3f), new(0, seed * 53 % 360, 0)) * t, 1.4f, Vary(green, seed + 1, 0.1f), 0.2f, seed + 7);
     }
 
+    /// <summary>
+    /// A street tree for the far distance: the same trunk with three sides, and one crown round where the
+    /// two near crowns lie, in the lower one's colour. From there the two read as one mound anyway.
+    /// </summary>
+    public static void TreeFar(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f)
+    {
+        var t = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(foot);
+        opaque.AddFrustum(MeshBuilder.At(0, 1.4f, 0) * t, 0.22f, 0.15f, 2.8f, 3, Bark, capped: false);
+        var green = Vary(MeshBuilder.Hash01(seed) > 0.5f ? Foliage : FoliageDark, seed, 0.08f);
+        opaque.AddIcosahedron(MeshBuilder.Pose(new(0.25f, 4.35f, -0.12f), new(0, seed * 37 % 360, 0), new(1.05f, 1.05f, 1.05f)) * t, 2.2f, green, 0.15f, seed);
+    }
+
     /// <summary>A pine: trunk and three stacked cones, 9–14 m tall.</summary>
     public static void Pine(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f) => Pine(opaque, foot, seed, scale, 7, 6);
 
