@@ -20,8 +20,8 @@ public static class CityBuilder
     /// <summary>The layout and meshes of the City, made once per process (they never change).</summary>
     private sealed record Parts(CityPlan Plan, List<BatchedMesh> Static, List<Vector3> Lamps, List<SolidBox> Solids);
 
-    /// <summary>Metres from a cell beyond which its buildings and lamps take their plainer model and small props go.</summary>
-    private const float FarDistance = 110f;
+    /// <summary>Metres from a cell beyond which its buildings, trees and lamps take their plainer model and small props go.</summary>
+    private const float FarDistance = 85f;
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
 

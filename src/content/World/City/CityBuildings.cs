@@ -49,7 +49,7 @@ internal static class CityBuildings
         var c = lot.Centre;
         var s = lot.Size;
         var top = baseY + height;
-        Body(b, lot, baseY, top, facade);
+        Body(b, lot, baseY, top, facade, cutCorners: near || !street);
 
         // Roof: a darker deck inside a parapet.
         PanelShapes.Flat(b, lot.Min.X + 0.3f, lot.Min.Y + 0.3f, lot.Max.X - 0.3f, lot.Max.Y - 0.3f, top + 0.01f, ConcreteDark);
@@ -103,12 +103,13 @@ internal static class CityBuildings
             // A shop front with an awning on the ground floor, above a plinth.
             var shopWidth = MathF.Min(length - 4f, 8f);
             PanelShapes.Upright(b, centre + normal * 0.04f + new Vector3(0, baseY + 0.3f + ShopHeight / 2, 0), normal, shopWidth, ShopHeight, GlassNight);
-            // Far, the awning's thin ends and the plinth's ends are under a pixel.
+            // Far, the awning is its edge and its top (a street camera is above it) and the plinth its front.
+            // The plinth's ends lie inside the plinths round the corner at any distance.
             var awning = style % 5 < 2 ? SpotRed : style % 5 < 4 ? Steel : TruckOrange;
             b.AddBox(facing * Matrix4x4.CreateTranslation(new Vector3(centre.X, baseY + ShopHeight + 0.55f, centre.Z) + normal * 0.7f),
-                new Vector3(shopWidth + 1f, 0.14f, 1.4f), awning, near ? BoxFaces.All & ~BoxFaces.Back : BoxFaces.Front | BoxFaces.Top | BoxFaces.Bottom);
+                new Vector3(shopWidth + 1f, 0.14f, 1.4f), awning, near ? BoxFaces.All & ~BoxFaces.Back : BoxFaces.Front | BoxFaces.Top);
             b.AddBox(facing * Matrix4x4.CreateTranslation(new Vector3(centre.X, baseY + 0.25f, centre.Z) + normal * 0.05f),
-                new Vector3(length + 0.05f, 0.5f, 0.12f), facade.Scaled(0.7f), near ? BoxFaces.Front | BoxFaces.Top | BoxFaces.Left | BoxFaces.Right : BoxFaces.Front | BoxFaces.Top);
+                new Vector3(length + 0.05f, 0.5f, 0.12f), facade.Scaled(0.7f), near ? BoxFaces.Front | BoxFaces.Top : BoxFaces.Front);
         }
         if (!street) return;
 
@@ -135,10 +136,13 @@ internal static class CityBuildings
         }
     }
 
-    /// <summary>The walls: eight quads round the lot with the corners cut, no caps (the roof and the ground cover them).</summary>
-    private static void Body(MeshBuilder b, BuildingLot lot, float y0, float y1, Color color)
+    /// <summary>
+    /// The walls: eight quads round the lot with the corners cut, no caps (the roof and the ground cover
+    /// them). Far, the cut is under a pixel and the walls are four quads.
+    /// </summary>
+    private static void Body(MeshBuilder b, BuildingLot lot, float y0, float y1, Color color, bool cutCorners)
     {
-        var r = MathF.Min(Corner, MathF.Min(lot.Size.X, lot.Size.Y) * 0.45f);
+        var r = cutCorners ? MathF.Min(Corner, MathF.Min(lot.Size.X, lot.Size.Y) * 0.45f) : 0f;
         var (x0, z0, x1, z1) = (lot.Min.X, lot.Min.Y, lot.Max.X, lot.Max.Y);
         Span<Vector2> ring =
         [
@@ -150,6 +154,7 @@ internal static class CityBuildings
         {
             var a = ring[i];
             var d = ring[(i + 1) % ring.Length];
+            if (r == 0f && i % 2 == 1) continue;
             var mid = new Vector3((a.X + d.X) / 2, 0, (a.Y + d.Y) / 2);
             PanelShapes.Facing(b, new(a.X, y0, a.Y), new(d.X, y0, d.Y), new(d.X, y1, d.Y), new(a.X, y1, a.Y), mid - centre, color);
         }

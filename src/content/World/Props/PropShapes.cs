@@ -73,12 +73,17 @@ public static class PropShapes
         LampArmAndHead(opaque, lamps, t);
     }
 
-    /// <summary>A street lamp for the far distance: a thinner-sided pole and no foot.</summary>
+    /// <summary>
+    /// A street lamp for the far distance: a thinner-sided pole and no foot; the arm without its end in the
+    /// head, the head without the underside its light covers, the light only its underside.
+    /// </summary>
     public static void StreetLampFar(MeshBuilder opaque, MeshBuilder lamps, Vector3 foot, float yaw)
     {
         var t = MeshBuilder.Pose(foot, new(0, yaw, 0));
         opaque.AddCylinder(MeshBuilder.At(0, 4f, 0) * t, 0.1f, 8f, 4, SteelLight, capped: false);
-        LampArmAndHead(opaque, lamps, t);
+        opaque.AddBox(MeshBuilder.At(0, 7.95f, 0.8f) * t, new Vector3(0.12f, 0.12f, 1.7f), SteelLight, BoxFaces.Left | BoxFaces.Right | BoxFaces.Top | BoxFaces.Bottom);
+        opaque.AddBox(MeshBuilder.At(0, 7.95f, 1.6f) * t, new Vector3(0.5f, 0.18f, 0.8f), Steel, BoxFaces.AllButBottom);
+        lamps.AddBox(MeshBuilder.At(0, 7.84f, 1.6f) * t, new Vector3(0.4f, 0.06f, 0.65f), LampLight, BoxFaces.Bottom);
     }
 
     private static void LampArmAndHead(MeshBuilder opaque, MeshBuilder lamps, in Matrix4x4 t)
