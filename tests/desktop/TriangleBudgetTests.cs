@@ -18,13 +18,15 @@ public sealed class TriangleBudgetTests(ITestOutputHelper output)
 {
     public static TheoryData<GameMode, int, int> Levels => new()
     {
-        { GameMode.City, 1, CityBudget }, { GameMode.City, 5, CityBudget }, { GameMode.City, 8, CityBudget },
+        { GameMode.City, 1, CityBudget }, { GameMode.City, 2, CityBudget }, { GameMode.City, 3, CityBudget }, { GameMode.City, 4, CityBudget },
+        { GameMode.City, 5, CityBudget }, { GameMode.City, 6, CityBudget }, { GameMode.City, 7, CityBudget }, { GameMode.City, 8, CityBudget },
+        { GameMode.City, 9, CityBudget }, { GameMode.City, 10, CityBudget },
         { GameMode.Offroad, 1, OffroadBudget }, { GameMode.Offroad, 5, OffroadBudget }, { GameMode.Offroad, 10, OffroadBudget },
     };
 
-    // What the far models, the hidden faces left out and the cells reach today (busiest: City 8 at 78.8k,
-    // Offroad 5 at 75.6k). The aim is 50k and 40k; the far terrain and the far skyline are what is left.
-    private const int CityBudget = 80_000;
+    // What the far models, the hidden faces left out and the cells reach today (busiest: City 2 and 4 at
+    // 49.6k, Offroad 5 at 71.5k). The aim for Offroad is 40k; its far terrain is what is left.
+    private const int CityBudget = 50_000;
     private const int OffroadBudget = 77_000;
 
     [Theory]

@@ -58,18 +58,25 @@ public static class MissionMeshes
         var h = size.Y;
         foreach (var sx in new[] { -1f, 1f })
         {
+            // The post's stripes stand on one another and its foot in the ground: only the top one has a lid.
             for (var k = 0; k < 6; k++)
             {
                 var seg = h / 6f;
-                b.AddBox(MeshBuilder.At(sx * hw, seg * (k + 0.5f), 0), new Vector3(0.3f, seg, 0.3f), k % 2 == 0 ? SpotRed : White);
+                b.AddBox(MeshBuilder.At(sx * hw, seg * (k + 0.5f), 0), new Vector3(0.3f, seg, 0.3f), k % 2 == 0 ? SpotRed : White, k == 5 ? BoxFaces.AllButBottom : BoxFaces.Sides);
             }
-            b.AddBox(MeshBuilder.At(sx * hw, 0.05f, 0), new Vector3(0.6f, 0.1f, 0.6f), Rubber);
+            b.AddBox(MeshBuilder.At(sx * hw, 0.05f, 0), new Vector3(0.6f, 0.1f, 0.6f), Rubber, BoxFaces.AllButBottom);
         }
+        // The banner's squares touch along their edges: each keeps its two faces and the edges on the outside.
         var cells = Math.Max(4, (int)(size.X / 0.6f));
         var cw = size.X / cells;
         for (var k = 0; k < cells; k++)
             for (var row = 0; row < 2; row++)
-                b.AddBox(MeshBuilder.At(-hw + cw * (k + 0.5f), h - 0.25f - row * 0.4f, 0), new Vector3(cw, 0.4f, 0.06f), (k + row) % 2 == 0 ? Black : White);
+            {
+                var faces = BoxFaces.Front | BoxFaces.Back | (row == 0 ? BoxFaces.Top : BoxFaces.Bottom);
+                if (k == 0) faces |= BoxFaces.Left;
+                if (k == cells - 1) faces |= BoxFaces.Right;
+                b.AddBox(MeshBuilder.At(-hw + cw * (k + 0.5f), h - 0.25f - row * 0.4f, 0), new Vector3(cw, 0.4f, 0.06f), (k + row) % 2 == 0 ? Black : White, faces);
+            }
     });
 
     /// <summary>A guide sign hovering over the lane: two upright chevrons pointing on, on a thin mast.</summary>

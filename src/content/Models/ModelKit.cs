@@ -11,7 +11,7 @@ namespace DigSite.Content.Models;
 public static class ModelKit
 {
     /// <summary>Wheel meshes by size and style, built once and shared by every model that uses them.</summary>
-    private static readonly Dictionary<(float, float, bool, Color), Mesh> WheelMeshes = [];
+    private static readonly Dictionary<(float, float, bool, Color, bool), Mesh> WheelMeshes = [];
     private static readonly Lock WheelLock = new();
 
     /// <summary>A child object at a local position carrying one renderer for <paramref name="mesh"/>.</summary>
@@ -58,8 +58,7 @@ public static class ModelKit
         var spin = new SceneObject(name + " Spin", mount.Transform);
         if (visible)
         {
-            var mesh = WheelMesh(radius, width, dual, rim ?? SteelLight);
-            var o = MeshChild(model, spin.Transform, name + " Mesh", mesh, m.Machine);
+            var o = WheelChild(model, spin.Transform, name + " Mesh", radius, width, dual, rim ?? SteelLight, m.Machine);
             // Mirror the left wheels so the hub faces outward on both sides.
             if (position.X < 0) o.Transform.LocalScale = new Vector3(-1, 1, 1);
         }
@@ -68,35 +67,52 @@ public static class ModelKit
         return w;
     }
 
-    /// <summary>A tyre with a rim and hub, its axle along local X, outer face toward +X.</summary>
-    public static Mesh WheelMesh(float radius, float width, bool dual, Color rim)
+    /// <summary>
+    /// Metres beyond which a wheel is drawn without its tread blocks and with fewer sides: there the blocks
+    /// are a pixel or two, and a street of traffic cars spent more triangles on wheels than on the cars.
+    /// </summary>
+    public const float WheelFarDistance = 35f;
+
+    /// <summary>A child carrying a wheel's renderer: the full wheel near, the plain one from <see cref="WheelFarDistance"/> on.</summary>
+    public static SceneObject WheelChild(VehicleModel? model, Transform parent, string name, float radius, float width, bool dual, Color rim, Material material, Vector3 localPosition = default)
+    {
+        var o = MeshChild(model, parent, name, WheelMesh(radius, width, dual, rim), material, localPosition);
+        var r = o.GetComponent<MeshRenderer>()!;
+        r.FarMesh = WheelMesh(radius, width, dual, rim, far: true);
+        r.FarDistance = WheelFarDistance;
+        return o;
+    }
+
+    /// <summary>A tyre with a rim and hub, its axle along local X, outer face toward +X; the far one has no tread blocks and fewer sides.</summary>
+    public static Mesh WheelMesh(float radius, float width, bool dual, Color rim, bool far = false)
     {
         lock (WheelLock)
         {
-            var key = (radius, width, dual, rim);
+            var key = (radius, width, dual, rim, far);
             if (WheelMeshes.TryGetValue(key, out var cached)) return cached;
             var b = new MeshBuilder();
+            var sides = far ? 10 : 14;
             var axle = Matrix4x4.CreateRotationZ(MathF.PI / 2);
             if (dual)
             {
                 var w = width * 0.47f;
-                b.AddCylinder(axle * MeshBuilder.At(width / 2 - w / 2, 0, 0), radius, w, 14, Rubber);
-                b.AddCylinder(axle * MeshBuilder.At(-width / 2 + w / 2, 0, 0), radius, w, 14, Rubber);
+                b.AddCylinder(axle * MeshBuilder.At(width / 2 - w / 2, 0, 0), radius, w, sides, Rubber);
+                b.AddCylinder(axle * MeshBuilder.At(-width / 2 + w / 2, 0, 0), radius, w, sides, Rubber);
             }
             else
             {
-                b.AddCylinder(axle, radius, width, 14, Rubber);
+                b.AddCylinder(axle, radius, width, sides, Rubber);
             }
-            // Tread blocks round the tyre, so that the spin reads.
-            for (var k = 0; k < 10; k++)
+            // Tread blocks round the tyre, so that the spin reads; their undersides are in the tyre.
+            for (var k = 0; k < (far ? 0 : 10); k++)
             {
                 var a = k * MathF.Tau / 10f;
                 b.AddBox(Matrix4x4.CreateRotationX(a) * MeshBuilder.At(0, 0, 0) * Matrix4x4.CreateTranslation(0, MathF.Cos(a) * radius, MathF.Sin(a) * radius),
-                    new Vector3(width * 0.96f, 0.05f, radius * 0.22f), Rubber.Scaled(0.8f));
+                    new Vector3(width * 0.96f, 0.05f, radius * 0.22f), Rubber.Scaled(0.8f), BoxFaces.All & ~BoxFaces.Bottom);
             }
-            b.AddCylinder(axle * MeshBuilder.At(width / 2 + 0.01f, 0, 0), radius * 0.62f, 0.04f, 10, rim);
-            b.AddCylinder(axle * MeshBuilder.At(width / 2 + 0.04f, 0, 0), radius * 0.22f, 0.06f, 8, Steel);
-            var mesh = b.ToMesh($"Wheel {radius:0.00} {width:0.00}");
+            b.AddCylinder(axle * MeshBuilder.At(width / 2 + 0.01f, 0, 0), radius * 0.62f, 0.04f, far ? 8 : 10, rim);
+            b.AddCylinder(axle * MeshBuilder.At(width / 2 + 0.04f, 0, 0), radius * 0.22f, 0.06f, far ? 6 : 8, Steel);
+            var mesh = b.ToMesh($"Wheel {radius:0.00} {width:0.00}{(far ? " far" : "")}");
             WheelMeshes[key] = mesh;
             return mesh;
         }

@@ -32,10 +32,9 @@ public sealed class TrafficCarModel(SceneObject root, RigidBody body) : VehicleM
         var (root, body) = ModelKit.Root(name, SceneTags.TrafficCar, Mass, MotionType.Kinematic);
         var model = new TrafficCarModel(root, body) { Size = new Vector3(4.3f, 1.8f, 1.5f) };
         var t = root.Transform;
-        var wheelMesh = ModelKit.WheelMesh(WheelRadius, 0.22f, false, SteelLight);
         foreach (var (label, x, z) in new[] { ("Front Left", -0.78f, 1.35f), ("Front Right", 0.78f, 1.35f), ("Rear Left", -0.78f, -1.3f), ("Rear Right", 0.78f, -1.3f) })
         {
-            var w = ModelKit.MeshChild(model, t, "Wheel " + label, wheelMesh, m.Machine, new Vector3(x, WheelRadius, z));
+            var w = ModelKit.WheelChild(model, t, "Wheel " + label, WheelRadius, 0.22f, false, SteelLight, m.Machine, new Vector3(x, WheelRadius, z));
             if (x < 0) w.Transform.LocalScale = new Vector3(-1, 1, 1);
             model.WheelObjects.Add(w.Transform);
         }

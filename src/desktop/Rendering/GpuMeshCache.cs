@@ -17,6 +17,7 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly Dictionary<Mesh, GpuMesh> meshes = [];
     private readonly List<Mesh> stale = [];
     private long frame;
+    private object? preparedFor;
 
     public int Count => meshes.Count;
 
@@ -34,6 +35,24 @@ internal sealed class GpuMeshCache : IDisposable
         }
         gpu.LastUsedFrame = frame;
         return gpu;
+    }
+
+    /// <summary>
+    /// Uploads every model of a scene's renderers when the scene is new here, and keeps its static
+    /// scenery's copies from being freed while it runs. A cell first seen mid-drive would otherwise upload
+    /// (and make garbage) on that frame, and one out of sight for a while would be freed and uploaded again.
+    /// </summary>
+    public void Prepare(object scene, List<MeshRenderer> renderers)
+    {
+        var fresh = !ReferenceEquals(scene, preparedFor);
+        if (!fresh && frame % SweepInterval != 0) return;
+        preparedFor = scene;
+        foreach (var r in renderers)
+        {
+            if (!fresh && !r.IsStatic) continue;
+            if (r.Mesh is { Indices.Length: >= 3 } near) Get(near);
+            if (r.FarMesh is { } far) Get(far);
+        }
     }
 
     public void EndFrame()

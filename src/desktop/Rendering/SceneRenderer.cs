@@ -100,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var frustum = new Frustum(view.ViewProjection);
         scene.Collect(renderers);
+        meshes.Prepare(scene, renderers);
         opaqueCount = transparentCount = 0;
         var distanceScale = RenderSettings.DetailDistanceScale;
         foreach (var r in renderers)

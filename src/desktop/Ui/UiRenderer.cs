@@ -7,6 +7,7 @@ using Raylib_cs;
 using EngineColor = DigSite.Platform.Rendering.Color;
 using Image = DigSite.Platform.UI.Image;
 using RlColor = Raylib_cs.Color;
+using Transform = DigSite.Platform.Scenes.Transform;
 
 namespace DigSite.Desktop.Ui;
 
@@ -109,7 +110,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 if (!button.Interactable) tint = new EngineColor(tint.R * DisabledShade, tint.G * DisabledShade, tint.B * DisabledShade, tint.A * DisabledAlpha);
                 else if (button.IsPressed) tint = tint.Scaled(PressedShade);
             }
-            DrawImage(image, px, tint);
+            if (!DrawVeilAround(o, image, px, tint)) DrawImage(image, px, tint);
         }
         if (button is { Enabled: true, HasFocus: true }) DrawFocus(px, image?.CornerRadius ?? 0f);
         var picture = o.GetComponent<Picture>();
@@ -118,6 +119,48 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (slider is { Enabled: true }) DrawSlider(slider, px, hasBackground: image is { Enabled: true });
         var text = o.GetComponent<Text>();
         if (text is { Enabled: true } && text.Value.Length > 0) DrawText(text, px, nodeScale);
+    }
+
+    /// <summary>
+    /// A see-through plain rectangle over most of the window (a dialog's veil) leaves out what the opaque
+    /// panel drawn over it right after covers: blending the whole window costs a software renderer a few
+    /// milliseconds a frame, and the panel's middle was blended only to be painted over. The hole keeps
+    /// clear of the panel's rounded corners. False when it drew nothing, so the image is drawn whole.
+    /// </summary>
+    private bool DrawVeilAround(SceneObject o, Image image, Rectangle px, EngineColor tint)
+    {
+        if (tint.A >= 1f || image.Sprite is not null || image.Filled || px.Width * px.Height < screen.X * screen.Y / 2) return false;
+        if (o.Transform.Parent is not { } parent || CoveringPanel(parent, o.Transform) is not { } hole) return false;
+        var inset = hole.CornerRadius;
+        var inner = new Rectangle(hole.Px.X + inset, hole.Px.Y + inset, hole.Px.Width - 2 * inset, hole.Px.Height - 2 * inset);
+        var x0 = MathF.Max(px.X, inner.X);
+        var y0 = MathF.Max(px.Y, inner.Y);
+        var x1 = MathF.Min(px.X + px.Width, inner.X + inner.Width);
+        var y1 = MathF.Min(px.Y + px.Height, inner.Y + inner.Height);
+        if (x1 <= x0 || y1 <= y0) return false;
+        var color = RlConvert.ToRl(tint);
+        // Above, below, then left and right of the hole.
+        Raylib.DrawRectangleRec(new Rectangle(px.X, px.Y, px.Width, y0 - px.Y), color);
+        Raylib.DrawRectangleRec(new Rectangle(px.X, y1, px.Width, px.Y + px.Height - y1), color);
+        Raylib.DrawRectangleRec(new Rectangle(px.X, y0, x0 - px.X, y1 - y0), color);
+        Raylib.DrawRectangleRec(new Rectangle(x1, y0, px.X + px.Width - x1, y1 - y0), color);
+        return true;
+    }
+
+    /// <summary>The sibling right after <paramref name="veil"/>, when it is an opaque plain panel drawn square to the window: its pixels and corner radius.</summary>
+    private (Rectangle Px, float CornerRadius)? CoveringPanel(Transform parent, Transform veil)
+    {
+        for (var i = 0; i + 1 < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i) != veil) continue;
+            var next = parent.GetChild(i + 1).SceneObject;
+            if (!next.ActiveSelf || next.GetComponent<UIRect>() is not { } rect || next.GetComponent<Image>() is not { Enabled: true } panel) return null;
+            // A popping or turning panel is not where its rectangle says; the veil is then drawn whole.
+            if (rect.Scale != Vector2.One || rect.Rotation != 0f || next.Transform.LocalEulerAngles != Vector3.Zero) return null;
+            if (panel.Color.A < 1f || panel.Sprite is not null || panel.Filled || next.GetComponent<Button>() is { Interactable: false } or { IsPressed: true }) return null;
+            return (ToPixels(UILayout.Resolve(rect, canvasSize)), panel.CornerRadius * scale + 1f);
+        }
+        return null;
     }
 
     private void DrawImage(Image image, Rectangle px, EngineColor tint)

@@ -8,9 +8,9 @@ namespace DigSite.Desktop.Window;
 /// <summary>
 /// The window benchmark: each part is warmed up, then a fixed number of whole frames (game, drawing and
 /// the swap, unpaced) are timed, with the draw calls, triangles and bytes allocated of each. One line a
-/// part; against the empty window's part when one was measured first, so a ratio needs one command.
+/// part, in the log (which the console shows); against the empty window's part when one was measured first, so a ratio needs one command.
 /// </summary>
-internal sealed class WindowBench(TextWriter output, WindowBench.Part? baseline, bool gameRuns = true)
+internal sealed class WindowBench(WindowBench.Part? baseline, bool gameRuns = true)
 {
     public const int WarmUpFrames = 240;
     public const int MeasuredFrames = 600;
@@ -38,13 +38,13 @@ internal sealed class WindowBench(TextWriter output, WindowBench.Part? baseline,
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var part = new Part(name, times.MedianMs, times.P99Ms, drawCalls / (double)MeasuredFrames, triangles / (double)MeasuredFrames, allocated / (double)MeasuredFrames);
         var line = Describe(part, times.WorstAtGameTime, times.MaxMs);
-        output.WriteLine(line);
+        // The log writes to the console as well as its file: one line, once.
         Log.Info(line);
         return part;
     }
 
     /// <summary>The empty window: clear and swap only, at the window's size.</summary>
-    public static Part? MeasureEmpty(TextWriter output) => new WindowBench(output, null, gameRuns: false).Measure("empty window", ClearAndSwap, new FrameStats());
+    public static Part? MeasureEmpty() => new WindowBench(null, gameRuns: false).Measure("empty window", ClearAndSwap, new FrameStats());
 
     private static bool ClearAndSwap()
     {

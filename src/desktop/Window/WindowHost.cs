@@ -61,7 +61,7 @@ public static class WindowHost
             Raylib.SetWindowMinSize(320, 180);
             Input.QuickClicks.Enable();
             // The empty window is measured before anything of the game is loaded.
-            var baseline = options.BenchBaseline ? WindowBench.MeasureEmpty(Console.Out) : null;
+            var baseline = options.BenchBaseline ? WindowBench.MeasureEmpty() : null;
             if (options.BenchBaseline && !options.Bench) return ExitCodes.Ok;
             using var audio = AudioOutput.Open();
             var problem = GameBootstrap.StartGame(options, audio.Backend);
@@ -71,7 +71,7 @@ public static class WindowHost
                 return ExitCodes.Usage;
             }
             using var session = new WindowSession(options, audio);
-            return options.Bench ? session.RunBench(Console.Out, baseline) : session.Run(error);
+            return options.Bench ? session.RunBench(baseline) : session.Run(error);
         }
         finally
         {

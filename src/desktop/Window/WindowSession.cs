@@ -84,9 +84,9 @@ internal sealed class WindowSession : IDisposable
     /// The window benchmark: the level's objective view as it opens, then the autopilot driving (or the
     /// menu, without a level), each part warmed up and then measured frame by frame.
     /// </summary>
-    public int RunBench(TextWriter output, WindowBench.Part? baseline)
+    public int RunBench(WindowBench.Part? baseline)
     {
-        var bench = new WindowBench(output, baseline);
+        var bench = new WindowBench(baseline);
         if (options.Level is null)
         {
             bench.Measure("menu", Frame, world.Stats);

@@ -62,8 +62,10 @@ internal sealed class ButtonFinger
     private static Button? Search(Scene? scene, string operation)
     {
         if (scene is null) return null;
-        foreach (var o in scene.Objects)
+        // By index: it runs again whenever the scene gains or loses objects, and an enumerator over the read-only list is boxed.
+        for (var i = 0; i < scene.Objects.Count; i++)
         {
+            var o = scene.Objects[i];
             var b = o.GetComponent<Button>();
             if (b is null) continue;
             foreach (var c in b.OnClick) if (c.HasSignature(operation)) return b;

@@ -63,8 +63,11 @@ public static class SceneRefs
         var scene = SceneManager.ActiveScene;
         if (scene is null) return null;
         SceneObject? inactive = null;
-        foreach (var o in scene.Objects)
+        // By index: a foreach over the read-only lists would box an enumerator per object.
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.Name != name || o.IsDestroyed) continue;
             if (o.ActiveInHierarchy) return o;
             inactive ??= o;
@@ -76,9 +79,13 @@ public static class SceneRefs
     {
         var scene = SceneManager.ActiveScene;
         if (scene is null) return null;
-        foreach (var o in scene.Objects)
-            foreach (var c in o.Components)
-                if (c.GetType().Name == typeName && !c.IsDestroyed) return c;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k].GetType().Name == typeName && !components[k].IsDestroyed) return components[k];
+        }
         return null;
     }
 

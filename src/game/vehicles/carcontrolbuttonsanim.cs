@@ -24,5 +24,11 @@ public sealed class carcontrolbuttonsanim : Component
 
     public void allbutton(SceneObject rightbutton) => Tween.RotateFrom(rightbutton, TweenParams.Of("z", 90f, "time", 1f));
 
-    private static void To(SceneObject control, string axis, float angle) => Tween.RotateTo(control, TweenParams.Of(axis, angle, "time", 1f));
+    // A tap before the last turn has ended stops that turn first: left running, the two would turn the
+    // control against each other, and quick taps kept a second's worth of tweens alive (the pool grew mid-drive).
+    private static void To(SceneObject control, string axis, float angle)
+    {
+        Tween.Kill(control.Transform);
+        Tween.RotateTo(control, TweenParams.Of(axis, angle, "time", 1f));
+    }
 }

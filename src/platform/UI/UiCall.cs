@@ -14,6 +14,11 @@ public sealed class UiCall
     // The argument list is made once: a drive button held and let go each frame would otherwise make one a press.
     private readonly object?[]? arguments;
 
+    // A plain operation (no argument, nothing returned: the drive buttons' press and release) is called
+    // straight: through reflection the first calls build an invoker, which the autopilot's pedal taps paid
+    // for mid-drive.
+    private readonly Action? direct;
+
     public UiCall(Component target, string operation, object? argument = null)
     {
         Target = target;
@@ -25,6 +30,8 @@ public sealed class UiCall
         method = target.GetType().GetMethod(operation, flags, wanted)
             ?? FindByArity(target.GetType(), operation, wanted.Length, flags)
             ?? throw new ArgumentException($"{target.GetType().Name} has no operation {operation}({(argument is null ? "" : argument.GetType().Name)}).");
+        if (argument is null && method.ReturnType == typeof(void) && method.GetParameters().Length == 0)
+            direct = method.IsStatic ? method.CreateDelegate<Action>() : method.CreateDelegate<Action>(target);
     }
 
     public Component Target { get; }
@@ -54,6 +61,11 @@ public sealed class UiCall
 
     public void Invoke()
     {
+        if (direct is not null)
+        {
+            direct();
+            return;
+        }
         var result = method.Invoke(method.IsStatic ? null : Target, arguments);
         // An operation that is a delayed routine starts on its component, as a bound call would.
         if (result is System.Collections.IEnumerator routine) Target.StartCoroutine(routine);

@@ -20,8 +20,8 @@ public static class CityBuilder
     /// <summary>The layout and meshes of the City, made once per process (they never change).</summary>
     private sealed record Parts(CityPlan Plan, List<BatchedMesh> Static, List<Vector3> Lamps, List<SolidBox> Solids);
 
-    /// <summary>Metres from a cell beyond which its buildings and lamps take their plainer model and small props go.</summary>
-    private const float FarDistance = 110f;
+    /// <summary>Metres from a cell beyond which its buildings, trees and lamps take their plainer model and small props go.</summary>
+    private const float FarDistance = 85f;
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
 
@@ -55,14 +55,18 @@ public static class CityBuilder
     {
         var plan = new CityPlan();
         var roles = new WorldMaterials();
+        // The streets go in a batch of their own: their long strips would stretch the cells' bounds, and
+        // a cell is drawn near while any of it is, so the buildings and trees by a far street kept their
+        // full models.
+        var streets = new StaticBatch("City Streets");
+        CityStreets.Build(streets, roles, plan);
         var batch = new StaticBatch("City", FarDistance);
-        CityStreets.Build(batch, roles, plan);
         CityBuildings.Build(batch, roles, plan);
         CitySites.Build(batch, roles, plan);
         var solids = new List<SolidBox>();
         var lamps = CityGreenery.Build(batch, roles, plan, solids);
         RoadEndBarriers.Build(batch.For(roles.Opaque), solids);
-        return new Parts(plan, batch.Meshes(), lamps, solids);
+        return new Parts(plan, [.. streets.Meshes(), .. batch.Meshes()], lamps, solids);
     }
 
     /// <summary>A point on the City's ground, lifted to the surface there.</summary>

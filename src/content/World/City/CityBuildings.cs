@@ -26,6 +26,9 @@ internal static class CityBuildings
     /// <summary>Floors that get single windows; the ones above them get a glass band.</summary>
     private const int WindowedFloors = 3;
 
+    /// <summary>Floor bands up to this floor show their tops to a chase camera; above it only from over the roofs, where they are a hairline.</summary>
+    private const int SeenFromAboveFloors = 2;
+
     public static void Build(StaticBatch batch, WorldMaterials m, CityPlan plan)
     {
         foreach (var lot in plan.Buildings)
@@ -46,7 +49,7 @@ internal static class CityBuildings
         var c = lot.Centre;
         var s = lot.Size;
         var top = baseY + height;
-        Body(b, lot, baseY, top, facade);
+        Body(b, lot, baseY, top, facade, cutCorners: near || !street);
 
         // Roof: a darker deck inside a parapet.
         PanelShapes.Flat(b, lot.Min.X + 0.3f, lot.Min.Y + 0.3f, lot.Max.X - 0.3f, lot.Max.Y - 0.3f, top + 0.01f, ConcreteDark);
@@ -86,24 +89,27 @@ internal static class CityBuildings
             }
             if (!street) continue;
 
-            // Floor bands: near, every face but the one in the wall (a chase camera sees the tops of the
-            // low ones, the street the undersides of the high ones); far, only the front is bigger than a pixel.
-            var bandFaces = near ? BoxFaces.All & ~BoxFaces.Back : BoxFaces.Front;
+            // Floor bands: near, the front and the underside the street sees, and the top only on the low
+            // ones a chase camera looks down on; their ends at the corners are smaller than the cut corner
+            // behind them. Far, only the front is bigger than a pixel.
             var facing = Facing(normal);
             for (var f = 1; f < lot.Floors; f++)
             {
                 var y = baseY + f * CityPlan.FloorHeight;
+                var bandFaces = !near ? BoxFaces.Front : f <= SeenFromAboveFloors ? BoxFaces.Front | BoxFaces.Bottom | BoxFaces.Top : BoxFaces.Front | BoxFaces.Bottom;
                 b.AddBox(facing * Matrix4x4.CreateTranslation(new Vector3(centre.X, y, centre.Z) + normal * BandOut),
                     new Vector3(length + 0.1f, BandHeight, BandDepth), trim, bandFaces);
             }
             // A shop front with an awning on the ground floor, above a plinth.
             var shopWidth = MathF.Min(length - 4f, 8f);
             PanelShapes.Upright(b, centre + normal * 0.04f + new Vector3(0, baseY + 0.3f + ShopHeight / 2, 0), normal, shopWidth, ShopHeight, GlassNight);
+            // Far, the awning is its edge and its top (a street camera is above it) and the plinth its front.
+            // The plinth's ends lie inside the plinths round the corner at any distance.
             var awning = style % 5 < 2 ? SpotRed : style % 5 < 4 ? Steel : TruckOrange;
             b.AddBox(facing * Matrix4x4.CreateTranslation(new Vector3(centre.X, baseY + ShopHeight + 0.55f, centre.Z) + normal * 0.7f),
-                new Vector3(shopWidth + 1f, 0.14f, 1.4f), awning, BoxFaces.All & ~BoxFaces.Back);
+                new Vector3(shopWidth + 1f, 0.14f, 1.4f), awning, near ? BoxFaces.All & ~BoxFaces.Back : BoxFaces.Front | BoxFaces.Top);
             b.AddBox(facing * Matrix4x4.CreateTranslation(new Vector3(centre.X, baseY + 0.25f, centre.Z) + normal * 0.05f),
-                new Vector3(length + 0.05f, 0.5f, 0.12f), facade.Scaled(0.7f), BoxFaces.Front | BoxFaces.Top | BoxFaces.Left | BoxFaces.Right);
+                new Vector3(length + 0.05f, 0.5f, 0.12f), facade.Scaled(0.7f), near ? BoxFaces.Front | BoxFaces.Top : BoxFaces.Front);
         }
         if (!street) return;
 
@@ -123,15 +129,20 @@ internal static class CityBuildings
             var tz = lot.Max.Y - 3f;
             for (var k = 0; k < 4; k++)
                 b.AddBox(MeshBuilder.At(tx + (k % 2 == 0 ? -0.9f : 0.9f), top + 1f, tz + (k < 2 ? -0.9f : 0.9f)), new Vector3(0.15f, 2f, 0.15f), Steel, BoxFaces.Sides);
-            b.AddCylinder(MeshBuilder.At(tx, top + 3f, tz), 1.3f, 2.2f, 8, Bark);
-            b.AddCone(MeshBuilder.At(tx, top + 4.4f, tz), 1.4f, 0.6f, 8, Steel);
+            // Far, the tank's floor shows only edge-on over the parapet (and its lid is under the cone anyway).
+            var sides = near ? 8 : 6;
+            b.AddCylinder(MeshBuilder.At(tx, top + 3f, tz), 1.3f, 2.2f, sides, Bark, capped: near);
+            b.AddCone(MeshBuilder.At(tx, top + 4.4f, tz), 1.4f, 0.6f, sides, Steel);
         }
     }
 
-    /// <summary>The walls: eight quads round the lot with the corners cut, no caps (the roof and the ground cover them).</summary>
-    private static void Body(MeshBuilder b, BuildingLot lot, float y0, float y1, Color color)
+    /// <summary>
+    /// The walls: eight quads round the lot with the corners cut, no caps (the roof and the ground cover
+    /// them). Far, the cut is under a pixel and the walls are four quads.
+    /// </summary>
+    private static void Body(MeshBuilder b, BuildingLot lot, float y0, float y1, Color color, bool cutCorners)
     {
-        var r = MathF.Min(Corner, MathF.Min(lot.Size.X, lot.Size.Y) * 0.45f);
+        var r = cutCorners ? MathF.Min(Corner, MathF.Min(lot.Size.X, lot.Size.Y) * 0.45f) : 0f;
         var (x0, z0, x1, z1) = (lot.Min.X, lot.Min.Y, lot.Max.X, lot.Max.Y);
         Span<Vector2> ring =
         [
@@ -143,6 +154,7 @@ internal static class CityBuildings
         {
             var a = ring[i];
             var d = ring[(i + 1) % ring.Length];
+            if (r == 0f && i % 2 == 1) continue;
             var mid = new Vector3((a.X + d.X) / 2, 0, (a.Y + d.Y) / 2);
             PanelShapes.Facing(b, new(a.X, y0, a.Y), new(d.X, y0, d.Y), new(d.X, y1, d.Y), new(a.X, y1, a.Y), mid - centre, color);
         }

@@ -5,7 +5,7 @@ using static DigSite.Content.World.WorldPalette;
 
 namespace DigSite.Content.World.City;
 
-/// <summary>Street trees, street lamps and the park; far away the lamps get a plainer model and the benches go.</summary>
+/// <summary>Street trees, street lamps and the park; far away the trees and lamps get a plainer model and the benches go.</summary>
 internal static class CityGreenery
 {
     private const float TreePitch = 16f;
@@ -38,7 +38,7 @@ internal static class CityGreenery
                         var p = start + along * t + inward * 1.3f + new Vector3(0, CityPlan.KerbHeight, 0);
                         if (NearGate(use, c, p)) continue;
                         var scale = 0.9f + MeshBuilder.Hash01(++seed) * 0.25f;
-                        PropShapes.Tree(batch.For(m.Opaque), p, seed, scale);
+                        StreetTree(batch, m, p, seed, scale);
                         solids.Add(PropShapes.TreeTrunk(p, scale));
                     }
                     for (var t = CornerClearance + 8f; t <= length - CornerClearance; t += LampPitch)
@@ -69,7 +69,7 @@ internal static class CityGreenery
                 if (OnLink(x)) continue;
                 var foot = new Vector3(x + MeshBuilder.Hash01(seed) * 4f, 0, z + MeshBuilder.Hash01(seed * 3) * 3f);
                 var scale = 1f + MeshBuilder.Hash01(seed * 5) * 0.3f;
-                PropShapes.Tree(batch.For(m.Opaque), foot, seed, scale);
+                StreetTree(batch, m, foot, seed, scale);
                 solids.Add(PropShapes.TreeTrunk(foot, scale));
             }
         for (var gx = -300f; gx <= 300f; gx += 20f)
@@ -83,9 +83,16 @@ internal static class CityGreenery
                 if (MathF.Abs(z - RaisedRoad.CentreZ) < 22f || OnLink(x)) continue;
                 if (plan.IsBlocked(x, z) || NearLot(plan, x, z)) continue;
                 var treeScale = 0.9f + MeshBuilder.Hash01(seed) * 0.5f;
-                PropShapes.Tree(batch.For(m.Opaque), new Vector3(x, 0, z), seed, treeScale);
+                StreetTree(batch, m, new Vector3(x, 0, z), seed, treeScale);
                 solids.Add(PropShapes.TreeTrunk(new Vector3(x, 0, z), treeScale));
             }
+    }
+
+    /// <summary>A tree with its near model and its plainer far one.</summary>
+    private static void StreetTree(StaticBatch batch, WorldMaterials m, Vector3 foot, int seed, float scale)
+    {
+        PropShapes.Tree(batch.Near(m.Opaque), foot, seed, scale);
+        PropShapes.TreeFar(batch.Far(m.Opaque), foot, seed, scale);
     }
 
     private static bool OnLink(float x) => MathF.Abs(MathF.Abs(x) - CityPlan.GridLines[^1]) < 14f;
@@ -123,7 +130,7 @@ internal static class CityGreenery
                 if (p.X < c.X - 2f && p.Z < c.Y - 2f) continue;
                 if (MathF.Abs(p.X - c.X) < 3f || MathF.Abs(p.Z - c.Y) < 3f) continue;
                 var scale = 0.9f + MeshBuilder.Hash01(seed) * 0.4f;
-                PropShapes.Tree(batch.For(m.Opaque), p, seed, scale);
+                StreetTree(batch, m, p, seed, scale);
                 solids.Add(PropShapes.TreeTrunk(p, scale));
             }
         for (var k = 0; k < 4; k++)

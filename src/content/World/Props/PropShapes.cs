@@ -35,6 +35,18 @@ public static class PropShapes
         opaque.AddIcosahedron(MeshBuilder.Pose(new(0.6f, 5.1f, -0.3f), new(0, seed * 53 % 360, 0)) * t, 1.4f, Vary(green, seed + 1, 0.1f), 0.2f, seed + 7);
     }
 
+    /// <summary>
+    /// A street tree for the far distance: the same trunk with three sides, and one crown round where the
+    /// two near crowns lie, in the lower one's colour. From there the two read as one mound anyway.
+    /// </summary>
+    public static void TreeFar(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f)
+    {
+        var t = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(foot);
+        opaque.AddFrustum(MeshBuilder.At(0, 1.4f, 0) * t, 0.22f, 0.15f, 2.8f, 3, Bark, capped: false);
+        var green = Vary(MeshBuilder.Hash01(seed) > 0.5f ? Foliage : FoliageDark, seed, 0.08f);
+        opaque.AddIcosahedron(MeshBuilder.Pose(new(0.25f, 4.35f, -0.12f), new(0, seed * 37 % 360, 0), new(1.05f, 1.05f, 1.05f)) * t, 2.2f, green, 0.15f, seed);
+    }
+
     /// <summary>A pine: trunk and three stacked cones, 9–14 m tall.</summary>
     public static void Pine(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f) => Pine(opaque, foot, seed, scale, 7, 6);
 
@@ -61,12 +73,17 @@ public static class PropShapes
         LampArmAndHead(opaque, lamps, t);
     }
 
-    /// <summary>A street lamp for the far distance: a thinner-sided pole and no foot.</summary>
+    /// <summary>
+    /// A street lamp for the far distance: a thinner-sided pole and no foot; the arm without its end in the
+    /// head, the head without the underside its light covers, the light only its underside.
+    /// </summary>
     public static void StreetLampFar(MeshBuilder opaque, MeshBuilder lamps, Vector3 foot, float yaw)
     {
         var t = MeshBuilder.Pose(foot, new(0, yaw, 0));
         opaque.AddCylinder(MeshBuilder.At(0, 4f, 0) * t, 0.1f, 8f, 4, SteelLight, capped: false);
-        LampArmAndHead(opaque, lamps, t);
+        opaque.AddBox(MeshBuilder.At(0, 7.95f, 0.8f) * t, new Vector3(0.12f, 0.12f, 1.7f), SteelLight, BoxFaces.Left | BoxFaces.Right | BoxFaces.Top | BoxFaces.Bottom);
+        opaque.AddBox(MeshBuilder.At(0, 7.95f, 1.6f) * t, new Vector3(0.5f, 0.18f, 0.8f), Steel, BoxFaces.AllButBottom);
+        lamps.AddBox(MeshBuilder.At(0, 7.84f, 1.6f) * t, new Vector3(0.4f, 0.06f, 0.65f), LampLight, BoxFaces.Bottom);
     }
 
     private static void LampArmAndHead(MeshBuilder opaque, MeshBuilder lamps, in Matrix4x4 t)
