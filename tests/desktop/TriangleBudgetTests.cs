@@ -22,10 +22,11 @@ public sealed class TriangleBudgetTests(ITestOutputHelper output)
         { GameMode.Offroad, 1, OffroadBudget }, { GameMode.Offroad, 5, OffroadBudget }, { GameMode.Offroad, 10, OffroadBudget },
     };
 
-    // What the far models, the hidden faces left out and the cells reach today (busiest: City 8 at 78.8k,
-    // Offroad 5 at 75.6k). The aim is 50k and 40k; the far terrain and the far skyline are what is left.
+    // What the far models, the hidden faces left out, the cells and the far terrain reach today (busiest:
+    // City 8 at 78.8k, Offroad 5 at 59.1k). The aim is 50k and 40k; the far skyline, pines and the full
+    // terrain of the cells within their far distance are what is left.
     private const int CityBudget = 80_000;
-    private const int OffroadBudget = 77_000;
+    private const int OffroadBudget = 60_000;
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -85,6 +85,49 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void Far_heightfield_merges_what_its_corners_describe_and_meets_the_full_one_without_cracks()
+    {
+        // Flat in the south, a bump in the north that no coarse block describes; x = 0 is a seam, where the
+        // full surface lies west and the far one east.
+        static float Height(float x, float z) => z < 8 ? 0.2f * x : 0.2f * x + 3f * MathF.Exp(-((x - 6) * (x - 6) + (z - 12) * (z - 12)) / 8f);
+        const float tolerance = 0.3f;
+        var fine = new MeshBuilder();
+        fine.AddHeightfield(-8, 0, 1, 8, 16, Height, (_, _) => Paint);
+        var far = new MeshBuilder();
+        far.AddCoarseHeightfield(0, 0, 1, 12, 16, Height, (_, _) => Paint, tolerance, x => x == 0);
+        var farMesh = far.ToMesh("far");
+        Assert.InRange(farMesh.TriangleCount, 1, 12 * 16 * 2 * 2 / 3);
+        foreach (var n in farMesh.Normals) Assert.True(n.Y > 0f);
+        AssertNormalsMatchWinding(farMesh);
+
+        // At every sample of the grid the far surface stays within the tolerance.
+        for (var x = 0; x <= 12; x++)
+            for (var z = 0; z <= 16; z++) Assert.InRange(HeightOnMesh(farMesh, x, z) - Height(x, z), -tolerance - 1e-4f, tolerance + 1e-4f);
+
+        // Together they are one surface: every edge inside it is shared, wound the other way, by a
+        // neighbour, whole or as two halves that meet on its line.
+        var both = new MeshBuilder();
+        both.Append(fine, Matrix4x4.Identity);
+        both.Append(far, Matrix4x4.Identity);
+        var mesh = both.ToMesh("both");
+        var edges = new HashSet<(Key, Key)>();
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+            for (var k = 0; k < 3; k++) edges.Add((Key.Of(mesh.Positions[mesh.Indices[i + k]]), Key.Of(mesh.Positions[mesh.Indices[i + (k + 1) % 3]])));
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+            for (var k = 0; k < 3; k++)
+            {
+                var p = mesh.Positions[mesh.Indices[i + k]];
+                var q = mesh.Positions[mesh.Indices[i + (k + 1) % 3]];
+                var outer = (p.X == q.X && (p.X == -8 || p.X == 12)) || (p.Z == q.Z && (p.Z == 0 || p.Z == 16));
+                var m = Key.Of((p + q) / 2);
+                // Whole, split in two by the neighbour, or one half of the neighbour's longer edge.
+                var shared = edges.Contains((Key.Of(q), Key.Of(p))) || (edges.Contains((Key.Of(q), m)) && edges.Contains((m, Key.Of(p))))
+                    || edges.Contains((Key.Of(q), Key.Of(2 * p - q))) || edges.Contains((Key.Of(2 * q - p), Key.Of(p)));
+                Assert.True(outer || shared, $"crack along {p} - {q}");
+            }
+    }
+
+    [Fact]
     public void Flat_rectangles_face_up_and_appended_copies_keep_their_faces_outward()
     {
         var prop = new MeshBuilder();
