@@ -23,10 +23,10 @@ public sealed class TriangleBudgetTests(ITestOutputHelper output)
     };
 
     // What the far models, the hidden faces left out, the cells and the far terrain reach today (busiest:
-    // City 8 at 78.8k, Offroad 5 at 59.1k). The aim is 50k and 40k; the far skyline, pines and the full
+    // City 8 at 76.1k, Offroad 5 at 56.1k). The aim is 50k and 40k; the far skyline, pines and the full
     // terrain of the cells within their far distance are what is left.
     private const int CityBudget = 80_000;
-    private const int OffroadBudget = 60_000;
+    private const int OffroadBudget = 57_000;
 
     [Theory]
     [MemberData(nameof(Levels))]

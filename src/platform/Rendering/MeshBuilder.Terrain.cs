@@ -55,101 +55,131 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>
-    /// The same patch as <see cref="AddHeightfield"/> for the distance: each block of 2 × 2 cells that
-    /// its corners already describe to within <paramref name="tolerance"/> metres becomes 2 triangles
-    /// instead of 8; the rest keeps its cells. Where a kept block meets a merged one, the kept block's
-    /// edge midpoint is moved onto the merged edge (by at most the tolerance), so no crack opens inside
-    /// the coarse surface. On an <paramref name="isSeam"/> line (an X or Z where the full-resolution
-    /// surface may begin, and the patch's own edges) every corner keeps its height: no block is merged
-    /// across one, and a merged block keeps the midpoint of an edge on one, so the coarse surface meets
-    /// the fine one vertex for vertex. Blocks are decided by their place alone, so neighbouring patches
-    /// agree along their shared edge. The cell counts must be even.
+    /// The same patch as <see cref="AddHeightfield"/> for the distance. A block of 2 × 2 cells that its
+    /// corners already describe to within <paramref name="tolerance"/> metres becomes 2 triangles instead
+    /// of 8, and a block of 4 × 4 cells made of such blocks that its own corners describe as well becomes
+    /// 2 instead of 32; the rest keeps its cells. A corner that lies along the edge of a bigger merged
+    /// block is moved onto that edge (by about the tolerance), so no crack opens inside the coarse
+    /// surface. On an <paramref name="isSeam"/> line (an X or Z where the full-resolution surface may
+    /// begin) every corner keeps its height: no block is merged across one, no 4 × 4 block touches one,
+    /// and a 2 × 2 block keeps the midpoint of an edge on one, so the coarse surface meets the fine one
+    /// vertex for vertex. Blocks are decided by their place alone, so patches agree along their shared
+    /// edges. The patch must start and end on multiples of 4 cells from the world's origin.
     /// </summary>
     public void AddCoarseHeightfield(float originX, float originZ, float cellSize, int cellsX, int cellsZ,
         Func<float, float, float> height, Func<Vector3, Vector3, Color> colorOf, float tolerance, Func<float, bool> isSeam)
     {
-        if (cellsX % 2 != 0 || cellsZ % 2 != 0) throw new ArgumentException("A coarse heightfield needs even cell counts.");
-        // Heights with a margin of one block all round: a block's neighbours decide how its edges meet theirs.
-        const int margin = 2;
-        var h = new float[cellsX + 1 + 2 * margin, cellsZ + 1 + 2 * margin];
-        for (var i = -margin; i <= cellsX + margin; i++)
-            for (var j = -margin; j <= cellsZ + margin; j++) h[i + margin, j + margin] = height(X(i), Z(j));
-        float H(int i, int j) => h[i + margin, j + margin];
-        float X(int i) => originX + i * cellSize;
-        float Z(int j) => originZ + j * cellSize;
+        if (cellsX % 4 != 0 || cellsZ % 4 != 0) throw new ArgumentException("A coarse heightfield needs cell counts that are multiples of 4.");
+        // A margin of one big block all round: the neighbours decide how the patch's edges meet theirs.
+        const int margin = 4;
+        var nx = cellsX + 1 + 2 * margin;
+        var nz = cellsZ + 1 + 2 * margin;
+        var h = new float[nx, nz];
+        for (var i = 0; i < nx; i++)
+            for (var j = 0; j < nz; j++) h[i, j] = height(X(i), Z(j));
+        float X(int i) => originX + (i - margin) * cellSize;
+        float Z(int j) => originZ + (j - margin) * cellSize;
 
-        var blocksX = cellsX / 2;
-        var blocksZ = cellsZ / 2;
-        var merged = new bool[blocksX + 2, blocksZ + 2];
-        for (var a = -1; a <= blocksX; a++)
-            for (var b = -1; b <= blocksZ; b++)
-            {
-                int i = 2 * a, j = 2 * b;
-                if (isSeam(X(i + 1)) || isSeam(Z(j + 1))) continue;
-                // The coarse triangles split along the same diagonal as the cells, so the cells' middle
-                // heights are compared with the midpoints of the coarse edges and of that diagonal.
-                var deviation = MathF.Max(MathF.Max(
-                    MathF.Abs(H(i + 1, j) - (H(i, j) + H(i + 2, j)) / 2),
-                    MathF.Abs(H(i + 1, j + 2) - (H(i, j + 2) + H(i + 2, j + 2)) / 2)), MathF.Max(MathF.Max(
-                    MathF.Abs(H(i, j + 1) - (H(i, j) + H(i, j + 2)) / 2),
-                    MathF.Abs(H(i + 2, j + 1) - (H(i + 2, j) + H(i + 2, j + 2)) / 2)),
-                    MathF.Abs(H(i + 1, j + 1) - (H(i, j) + H(i + 2, j + 2)) / 2)));
-                merged[a + 1, b + 1] = deviation <= tolerance;
-            }
-        bool Merged(int a, int b) => merged[a + 1, b + 1];
+        // Merged blocks by their lower corner in the table (even indices for 2 × 2, multiples of 4 for 4 × 4).
+        var small = new bool[nx, nz];
+        var big = new bool[nx, nz];
+        for (var i = 0; i + 2 < nx; i += 2)
+            for (var j = 0; j + 2 < nz; j += 2)
+                small[i, j] = !SeamInside(i, j, 2) && Describes(i, j, 2);
+        for (var i = 0; i + 4 < nx; i += 4)
+            for (var j = 0; j + 4 < nz; j += 4)
+                big[i, j] = small[i, j] && small[i + 2, j] && small[i, j + 2] && small[i + 2, j + 2]
+                    && !SeamInside(i, j, 4) && !isSeam(X(i)) && !isSeam(X(i + 4)) && !isSeam(Z(j)) && !isSeam(Z(j + 4)) && Describes(i, j, 4);
 
-        Span<float> block = stackalloc float[9];
-        for (var a = 0; a < blocksX; a++)
-            for (var b = 0; b < blocksZ; b++)
+        // The heights drawn: corners along a merged block's edge lie on it, the big blocks' edges first.
+        var v = (float[,])h.Clone();
+        for (var i = 0; i + 4 < nx; i += 4)
+            for (var j = 0; j + 4 < nz; j += 4)
+                if (big[i, j]) Straighten(i, j, 4);
+        for (var i = 0; i + 2 < nx; i += 2)
+            for (var j = 0; j + 2 < nz; j += 2)
+                if (small[i, j] && !big[i & ~3, j & ~3]) Straighten(i, j, 2);
+
+        for (var i = margin; i < margin + cellsX; i += 2)
+            for (var j = margin; j < margin + cellsZ; j += 2)
             {
-                int i = 2 * a, j = 2 * b;
-                var west = isSeam(X(i));
-                var east = isSeam(X(i + 2));
-                var south = isSeam(Z(j));
-                var north = isSeam(Z(j + 2));
-                if (Merged(a, b))
+                if (big[i & ~3, j & ~3])
                 {
-                    if (!west && !east && !south && !north)
-                    {
-                        AddTerrainTriangle(P(i, j), P(i, j + 2), P(i + 2, j + 2), colorOf);
-                        AddTerrainTriangle(P(i, j), P(i + 2, j + 2), P(i + 2, j), colorOf);
-                        continue;
-                    }
-                    // Round the block in the up-facing order (north along the west edge first, then
-                    // east), with the midpoints kept on seams, as a fan from the block's middle: every
-                    // sample the block has then lies on its surface or within the tolerance of it.
-                    polygon.Clear();
-                    polygon.Add(P(i, j));
-                    if (west) polygon.Add(P(i, j + 1));
-                    polygon.Add(P(i, j + 2));
-                    if (north) polygon.Add(P(i + 1, j + 2));
-                    polygon.Add(P(i + 2, j + 2));
-                    if (east) polygon.Add(P(i + 2, j + 1));
-                    polygon.Add(P(i + 2, j));
-                    if (south) polygon.Add(P(i + 1, j));
-                    var middle = P(i + 1, j + 1);
-                    for (var k = 0; k < polygon.Count; k++) AddTerrainTriangle(middle, polygon[k], polygon[(k + 1) % polygon.Count], colorOf);
+                    if (i % 4 == 0 && j % 4 == 0) Quad(i, j, 4);
                     continue;
                 }
-                for (var di = 0; di < 3; di++)
-                    for (var dj = 0; dj < 3; dj++) block[di * 3 + dj] = H(i + di, j + dj);
-                // Toward a merged neighbour the edge is straight: its midpoint goes onto the line.
-                if (!west && Merged(a - 1, b)) block[1] = (block[0] + block[2]) / 2;
-                if (!east && Merged(a + 1, b)) block[7] = (block[6] + block[8]) / 2;
-                if (!south && Merged(a, b - 1)) block[3] = (block[0] + block[6]) / 2;
-                if (!north && Merged(a, b + 1)) block[5] = (block[2] + block[8]) / 2;
-                for (var di = 0; di < 2; di++)
-                    for (var dj = 0; dj < 2; dj++)
-                    {
-                        var p00 = new Vector3(X(i + di), block[di * 3 + dj], Z(j + dj));
-                        var p01 = new Vector3(X(i + di), block[di * 3 + dj + 1], Z(j + dj + 1));
-                        var p10 = new Vector3(X(i + di + 1), block[(di + 1) * 3 + dj], Z(j + dj));
-                        var p11 = new Vector3(X(i + di + 1), block[(di + 1) * 3 + dj + 1], Z(j + dj + 1));
-                        AddTerrainTriangle(p00, p01, p11, colorOf);
-                        AddTerrainTriangle(p00, p11, p10, colorOf);
-                    }
+                if (small[i, j]) SmallBlock(i, j);
+                else
+                    for (var di = 0; di < 2; di++)
+                        for (var dj = 0; dj < 2; dj++) Quad(i + di, j + dj, 1);
             }
 
-        Vector3 P(int i, int j) => new(X(i), H(i, j), Z(j));
+        bool SeamInside(int i, int j, int size)
+        {
+            for (var k = 1; k < size; k++)
+                if (isSeam(X(i + k)) || isSeam(Z(j + k))) return true;
+            return false;
+        }
+
+        // Every sample inside the block lies within the tolerance of its two triangles, which split along
+        // the same diagonal as the cells.
+        bool Describes(int i, int j, int size)
+        {
+            for (var a = 0; a <= size; a++)
+                for (var b = 0; b <= size; b++)
+                {
+                    float fx = a / (float)size, fz = b / (float)size;
+                    var flat = InterpolateCell(h[i, j], h[i + size, j], h[i, j + size], h[i + size, j + size], fx, fz);
+                    if (MathF.Abs(h[i + a, j + b] - flat) > tolerance) return false;
+                }
+            return true;
+        }
+
+        void Straighten(int i, int j, int size)
+        {
+            for (var k = 1; k < size; k++)
+            {
+                var t = k / (float)size;
+                if (!isSeam(X(i))) v[i, j + k] = v[i, j] + (v[i, j + size] - v[i, j]) * t;
+                if (!isSeam(X(i + size))) v[i + size, j + k] = v[i + size, j] + (v[i + size, j + size] - v[i + size, j]) * t;
+                if (!isSeam(Z(j))) v[i + k, j] = v[i, j] + (v[i + size, j] - v[i, j]) * t;
+                if (!isSeam(Z(j + size))) v[i + k, j + size] = v[i, j + size] + (v[i + size, j + size] - v[i, j + size]) * t;
+            }
+        }
+
+        // One square as two triangles, forward (+Z) before right (+X) so that they face up.
+        void Quad(int i, int j, int size)
+        {
+            AddTerrainTriangle(P(i, j), P(i, j + size), P(i + size, j + size), colorOf);
+            AddTerrainTriangle(P(i, j), P(i + size, j + size), P(i + size, j), colorOf);
+        }
+
+        void SmallBlock(int i, int j)
+        {
+            var west = isSeam(X(i));
+            var east = isSeam(X(i + 2));
+            var south = isSeam(Z(j));
+            var north = isSeam(Z(j + 2));
+            if (!west && !east && !south && !north)
+            {
+                Quad(i, j, 2);
+                return;
+            }
+            // Round the block in the up-facing order (north along the west edge first, then east),
+            // with the midpoints kept on seams, as a fan from the block's middle.
+            polygon.Clear();
+            polygon.Add(P(i, j));
+            if (west) polygon.Add(P(i, j + 1));
+            polygon.Add(P(i, j + 2));
+            if (north) polygon.Add(P(i + 1, j + 2));
+            polygon.Add(P(i + 2, j + 2));
+            if (east) polygon.Add(P(i + 2, j + 1));
+            polygon.Add(P(i + 2, j));
+            if (south) polygon.Add(P(i + 1, j));
+            var middle = P(i + 1, j + 1);
+            for (var k = 0; k < polygon.Count; k++) AddTerrainTriangle(middle, polygon[k], polygon[(k + 1) % polygon.Count], colorOf);
+        }
+
+        Vector3 P(int i, int j) => new(X(i), v[i, j], Z(j));
     }
 }

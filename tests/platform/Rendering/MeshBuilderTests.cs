@@ -104,26 +104,22 @@ public sealed class MeshBuilderTests
         for (var x = 0; x <= 12; x++)
             for (var z = 0; z <= 16; z++) Assert.InRange(HeightOnMesh(farMesh, x, z) - Height(x, z), -tolerance - 1e-4f, tolerance + 1e-4f);
 
-        // Together they are one surface: every edge inside it is shared, wound the other way, by a
-        // neighbour, whole or as two halves that meet on its line.
+        // Together they are one surface without cracks: at points along every edge, each triangle that
+        // reaches the point has it at the same height.
         var both = new MeshBuilder();
         both.Append(fine, Matrix4x4.Identity);
         both.Append(far, Matrix4x4.Identity);
         var mesh = both.ToMesh("both");
-        var edges = new HashSet<(Key, Key)>();
-        for (var i = 0; i < mesh.Indices.Length; i += 3)
-            for (var k = 0; k < 3; k++) edges.Add((Key.Of(mesh.Positions[mesh.Indices[i + k]]), Key.Of(mesh.Positions[mesh.Indices[i + (k + 1) % 3]])));
         for (var i = 0; i < mesh.Indices.Length; i += 3)
             for (var k = 0; k < 3; k++)
             {
                 var p = mesh.Positions[mesh.Indices[i + k]];
                 var q = mesh.Positions[mesh.Indices[i + (k + 1) % 3]];
-                var outer = (p.X == q.X && (p.X == -8 || p.X == 12)) || (p.Z == q.Z && (p.Z == 0 || p.Z == 16));
-                var m = Key.Of((p + q) / 2);
-                // Whole, split in two by the neighbour, or one half of the neighbour's longer edge.
-                var shared = edges.Contains((Key.Of(q), Key.Of(p))) || (edges.Contains((Key.Of(q), m)) && edges.Contains((m, Key.Of(p))))
-                    || edges.Contains((Key.Of(q), Key.Of(2 * p - q))) || edges.Contains((Key.Of(2 * q - p), Key.Of(p)));
-                Assert.True(outer || shared, $"crack along {p} - {q}");
+                foreach (var t in (ReadOnlySpan<float>)[0.25f, 0.5f, 0.75f])
+                {
+                    var at = Vector3.Lerp(p, q, t);
+                    foreach (var y in HeightsOnMesh(mesh, at.X, at.Z)) Assert.True(MathF.Abs(y - at.Y) < 1e-3f, $"crack at {at}: {y}");
+                }
             }
     }
 
@@ -204,6 +200,23 @@ public sealed class MeshBuilderTests
     private readonly record struct Key(int X, int Y, int Z)
     {
         public static Key Of(Vector3 v) => new((int)MathF.Round(v.X * 1000), (int)MathF.Round(v.Y * 1000), (int)MathF.Round(v.Z * 1000));
+    }
+
+    private static List<float> HeightsOnMesh(Mesh m, float x, float z)
+    {
+        var heights = new List<float>();
+        for (var i = 0; i < m.Indices.Length; i += 3)
+        {
+            var a = m.Positions[m.Indices[i]];
+            var b = m.Positions[m.Indices[i + 1]];
+            var c = m.Positions[m.Indices[i + 2]];
+            var d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            var w0 = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
+            var w1 = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
+            var w2 = 1 - w0 - w1;
+            if (w0 >= -1e-4f && w1 >= -1e-4f && w2 >= -1e-4f) heights.Add(w0 * a.Y + w1 * b.Y + w2 * c.Y);
+        }
+        return heights;
     }
 
     private static float HeightOnMesh(Mesh m, float x, float z)

@@ -19,14 +19,18 @@ internal static class OffroadGround
     /// </summary>
     public const float FarSeamSpacing = StaticCells.CellSize / 2;
 
-    /// <summary>Cells per side of one far terrain tile (even, for its 2 × 2 blocks).</summary>
-    private const int FarTileCells = 18;
+    /// <summary>Cells per side of one far terrain tile (a multiple of 4, for its 4 × 4 blocks).</summary>
+    private const int FarTileCells = 16;
+
+    /// <summary>Where the far tiles end, short of the map's edge: on the grid of the far terrain's biggest blocks.</summary>
+    private const float FarInner = (int)(OffroadTerrain.HalfSize / (4 * OffroadTerrain.CellSize)) * 4 * OffroadTerrain.CellSize;
 
     /// <summary>
-    /// How far the far terrain may stray from the full one, in metres. Tracks cut into a slope and the
-    /// edges of the levelled pads stray more and so keep their cells: far away the tracks stay in view.
+    /// How far the far terrain may stray from the full one, in metres: a few pixels at the far distance.
+    /// Tracks cut into a slope and the edges of the levelled pads stray more and so keep their cells: far
+    /// away the tracks stay in view.
     /// </summary>
-    public const float FarTolerance = 0.3f;
+    public const float FarTolerance = 0.5f;
 
     private const float RimCell = 25f;
     private const float RimExtent = 800f;
@@ -71,7 +75,7 @@ internal static class OffroadGround
 
         // The far tiles' blocks line up with the seams; the strip left at the map's edge stays full.
         var tile = FarTileCells * cell;
-        var inner = MathF.Floor(OffroadTerrain.HalfSize / tile) * tile;
+        const float inner = FarInner;
         var edge = (int)MathF.Round((OffroadTerrain.HalfSize - inner) / cell);
         var tiles = (int)MathF.Round(2 * inner / tile);
         for (var a = 0; a < tiles; a++)
@@ -170,8 +174,7 @@ internal static class OffroadGround
     private static bool OnSeam(float coordinate)
     {
         var k = coordinate / FarSeamSpacing;
-        var strip = MathF.Floor(OffroadTerrain.HalfSize / (FarTileCells * OffroadTerrain.CellSize)) * FarTileCells * OffroadTerrain.CellSize;
-        return MathF.Abs(k - MathF.Round(k)) < 1e-3f || MathF.Abs(coordinate) >= strip - 1e-3f;
+        return MathF.Abs(k - MathF.Round(k)) < 1e-3f || MathF.Abs(coordinate) >= FarInner - 1e-3f;
     }
 
     private static int Seed(Vector3 c) => (int)(c.X * 7.13f) * 73856093 ^ (int)(c.Z * 5.71f) * 19349663;
