@@ -13,8 +13,10 @@ internal static class ShaderSources
     /// so the sun and the ambient light are worked out per vertex: the same picture as per pixel for a
     /// fraction of the cost. Fog is not linear across a face (a long road strip would show it), so the
     /// vertex passes on the way to the eye, scaled by the density, which interpolates exactly, and the
-    /// pixel only squares it. Builds with point lights also pass the position and normal on, as a
-    /// lamp's pool of light falls off inside a face.
+    /// pixel only squares it. Without point lights the vertex also applies the material's colour and
+    /// emission and passes the finished colour alone: a software renderer sets up every value passed
+    /// for every triangle, and across a flat face the product is the same. Builds with point lights pass
+    /// the unlit colour, the position and the normal, as a lamp's pool of light falls off inside a face.
     /// </summary>
     public static string LitVertex(int pointLights) => $$"""
         #version 330
@@ -31,22 +33,29 @@ internal static class ShaderSources
         uniform float fogDensity;
         uniform vec3 viewPosition;
         out vec4 fragColor;
-        out vec3 fragLight;
         out vec3 fragFog;
         #if POINT_LIGHTS > 0
+        out vec3 fragLight;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #else
+        uniform vec4 colDiffuse;
+        uniform float emission;
         #endif
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLight = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
             fragFog = (position - viewPosition) * fogDensity;
-            fragColor = vertexColor;
         #if POINT_LIGHTS > 0
+            fragColor = vertexColor;
+            fragLight = light;
             fragPosition = position;
             fragNormal = n;
+        #else
+            vec4 base = vertexColor * colDiffuse;
+            fragColor = vec4(base.rgb * mix(light, vec3(1.0), clamp(emission, 0.0, 1.0)), base.a);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -61,23 +70,23 @@ internal static class ShaderSources
         #version 330
         #define POINT_LIGHTS {{pointLights}}
         in vec4 fragColor;
-        in vec3 fragLight;
         in vec3 fragFog;
+        uniform vec3 fogColor;
         #if POINT_LIGHTS > 0
+        in vec3 fragLight;
         in vec3 fragPosition;
         in vec3 fragNormal;
         uniform vec3 pointLightPosition[POINT_LIGHTS];
         uniform vec3 pointLightColor[POINT_LIGHTS];
         uniform float pointLightRange[POINT_LIGHTS];
-        #endif
         uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
         uniform float emission;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec3 light = fragLight;
         #if POINT_LIGHTS > 0
+            vec3 light = fragLight;
             vec3 n = normalize(fragNormal);
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
@@ -86,11 +95,13 @@ internal static class ShaderSources
                 float fall = clamp(1.0 - d / pointLightRange[i], 0.0, 1.0);
                 light += pointLightColor[i] * (fall * fall * max(dot(n, toLight) / max(d, 0.0001), 0.0));
             }
-        #endif
             vec4 base = fragColor * colDiffuse;
-            vec3 shaded = base.rgb * mix(light, vec3(1.0), clamp(emission, 0.0, 1.0));
+            vec4 shaded = vec4(base.rgb * mix(light, vec3(1.0), clamp(emission, 0.0, 1.0)), base.a);
+        #else
+            vec4 shaded = fragColor;
+        #endif
             float visibility = exp(-dot(fragFog, fragFog));
-            finalColor = vec4(mix(fogColor, shaded, visibility), base.a);
+            finalColor = vec4(mix(fogColor, shaded.rgb, visibility), shaded.a);
         }
         """;
 
