@@ -105,15 +105,29 @@ internal static class ShaderSources
         }
         """;
 
-    // A full-screen rectangle given in window pixels, placed at the far end of the depth range: drawn
-    // after the opaque world, it shades only the pixels the world left uncovered.
+    // A grid over the screen given in window pixels, placed at the far end of the depth range: drawn
+    // after the opaque world, it shades only the pixels the world left uncovered. The view ray is linear
+    // across the screen, so it is passed on exactly; the cloud bands go round the horizon slowly enough
+    // to be worked out at the grid's corners, which spares every sky pixel an arc tangent and two sines.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform vec2 screenSize;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform float tanHalfFov;
+        uniform float aspect;
+        uniform float rotation;
+        out vec3 ray;
+        out float bands;
         void main()
         {
             vec2 ndc = vec2(vertexPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - vertexPosition.y / screenSize.y * 2.0);
+            ray = cameraForward + cameraRight * (ndc.x * tanHalfFov * aspect) + cameraUp * (ndc.y * tanHalfFov);
+            vec3 dir = normalize(ray);
+            float azimuth = atan(dir.x, dir.z) + rotation;
+            bands = smoothstep(0.55, 1.0, sin(azimuth * 5.0) * 0.5 + 0.5) * smoothstep(0.35, 1.0, sin(azimuth * 3.0 + 1.7) * 0.5 + 0.5);
             gl_Position = vec4(ndc, 0.99999, 1.0);
         }
         """;
@@ -123,26 +137,17 @@ internal static class ShaderSources
     // the horizon melts into the fog so distant ground has no seam.
     public const string SkyFragment = """
         #version 330
-        uniform vec2 screenSize;
-        uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
-        uniform vec3 cameraForward;
-        uniform float tanHalfFov;
-        uniform float aspect;
+        in vec3 ray;
+        in float bands;
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
         uniform vec3 fogColor;
         uniform float fogAmount;
-        uniform float rotation;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec3 dir = normalize(cameraForward + cameraRight * (ndc.x * tanHalfFov * aspect) + cameraUp * (ndc.y * tanHalfFov));
-            float h = dir.y;
+            float h = normalize(ray).y;
             vec3 sky = mix(horizonColor, zenithColor, smoothstep(0.0, 0.6, h));
-            float azimuth = atan(dir.x, dir.z) + rotation;
-            float bands = smoothstep(0.55, 1.0, sin(azimuth * 5.0) * 0.5 + 0.5) * smoothstep(0.35, 1.0, sin(azimuth * 3.0 + 1.7) * 0.5 + 0.5);
             float belt = smoothstep(0.04, 0.14, h) * (1.0 - smoothstep(0.2, 0.42, h));
             sky = mix(sky, vec3(1.0), bands * belt * 0.3);
             if (h < 0.0) sky = horizonColor * 0.94;
