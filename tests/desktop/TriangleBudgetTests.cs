@@ -24,10 +24,11 @@ public sealed class TriangleBudgetTests(ITestOutputHelper output)
         { GameMode.Offroad, 1, OffroadBudget }, { GameMode.Offroad, 5, OffroadBudget }, { GameMode.Offroad, 10, OffroadBudget },
     };
 
-    // What the far models, the hidden faces left out and the cells reach today (busiest: City 2 and 4 at
-    // 49.6k, Offroad 5 at 71.5k). The aim for Offroad is 40k; its far terrain is what is left.
+    // What the far models, the hidden faces left out, the cells and the far terrain reach today. The aim
+    // for Offroad is 40k; the far pines and the full terrain of the cells within their far distance are
+    // what is left.
     private const int CityBudget = 50_000;
-    private const int OffroadBudget = 77_000;
+    private const int OffroadBudget = 57_000;
 
     [Theory]
     [MemberData(nameof(Levels))]

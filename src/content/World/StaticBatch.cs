@@ -14,7 +14,8 @@ public sealed record BatchedMesh(string Material, Mesh Mesh, Mesh? Far, float Fa
 /// coarser stand-in go to <see cref="Near"/> and <see cref="Far"/>: a cell farther than the batch's far
 /// distance draws the stand-ins instead, and leaves out what is near-only.
 /// </summary>
-public sealed class StaticBatch(string name, float farDistance = 0f)
+/// <remarks><paramref name="minCellSize"/> is the smallest cell side the batch cuts down to (see <see cref="StaticCells"/>).</remarks>
+public sealed class StaticBatch(string name, float farDistance = 0f, float minCellSize = StaticCells.MinCellSize)
 {
     // Room kept for the largest single shape added at once (a terrain row, a building).
     private const int Headroom = 6_000;
@@ -93,7 +94,7 @@ public sealed class StaticBatch(string name, float farDistance = 0f)
         var result = new List<(Material, Mesh, Mesh?)>();
         foreach (var material in done.Select(d => d.Material).Distinct())
         {
-            var cells = StaticCells.Split(Of(material, Detail.Always), Of(material, Detail.NearOnly), Of(material, Detail.FarOnly), $"{name} {material.Name}");
+            var cells = StaticCells.Split(Of(material, Detail.Always), Of(material, Detail.NearOnly), Of(material, Detail.FarOnly), $"{name} {material.Name}", minCellSize);
             foreach (var (near, far) in cells) result.Add((material, near, far));
         }
         done.Clear();

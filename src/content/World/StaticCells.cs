@@ -37,7 +37,11 @@ public static class StaticCells
     /// The near triangles decide where cells are quartered, so near and far meshes cover the same
     /// ground. A cell with nothing near-only or far-only has no far mesh.
     /// </summary>
-    public static List<(Mesh Near, Mesh? Far)> Split(IReadOnlyList<Mesh> always, IReadOnlyList<Mesh> nearOnly, IReadOnlyList<Mesh> farOnly, string name)
+    /// <remarks>
+    /// <paramref name="minCellSize"/> (a power-of-two part of <see cref="CellSize"/>) bounds the quartering:
+    /// scenery whose far model must meet its near one along cell edges knows where those can lie.
+    /// </remarks>
+    public static List<(Mesh Near, Mesh? Far)> Split(IReadOnlyList<Mesh> always, IReadOnlyList<Mesh> nearOnly, IReadOnlyList<Mesh> farOnly, string name, float minCellSize = MinCellSize)
     {
         var cells = new SortedDictionary<(int X, int Z), List<Triangle>>();
         Gather(always, Detail.Always, cells);
@@ -45,7 +49,7 @@ public static class StaticCells
         Gather(farOnly, Detail.FarOnly, cells);
         var result = new List<(Mesh, Mesh?)>();
         foreach (var ((x, z), triangles) in cells)
-            Quarter(triangles, new Vector2(x, z) * CellSize, CellSize, $"{name} cell {x},{z}", result);
+            Quarter(triangles, new Vector2(x, z) * CellSize, CellSize, minCellSize, $"{name} cell {x},{z}", result);
         return result;
     }
 
@@ -67,11 +71,11 @@ public static class StaticCells
         }
     }
 
-    private static void Quarter(List<Triangle> triangles, Vector2 corner, float size, string name, List<(Mesh, Mesh?)> into)
+    private static void Quarter(List<Triangle> triangles, Vector2 corner, float size, float minSize, string name, List<(Mesh, Mesh?)> into)
     {
         var nearCount = 0;
         foreach (var t in triangles) if (t.Detail != Detail.FarOnly) nearCount++;
-        if (nearCount <= MaxCellTriangles || size / 2 < MinCellSize)
+        if (nearCount <= MaxCellTriangles || size / 2 < minSize)
         {
             Leaf(triangles, name, into);
             return;
@@ -85,7 +89,7 @@ public static class StaticCells
             var part = triangles.FindAll(t => t.Centre.X >= middle.X == east && t.Centre.Y >= middle.Y == north);
             if (part.Count == 0) continue;
             var at = corner + new Vector2(east ? half : 0, north ? half : 0);
-            Quarter(part, at, half, $"{name}.{q}", into);
+            Quarter(part, at, half, minSize, $"{name}.{q}", into);
         }
     }
 

@@ -26,6 +26,15 @@ internal readonly struct Frustum
         Inside(left, center, radius) && Inside(right, center, radius) && Inside(bottom, center, radius) &&
         Inside(top, center, radius) && Inside(near, center, radius) && Inside(far, center, radius);
 
+    /// <summary>False when the axis-aligned box lies wholly outside one of the planes; tighter than its bounding sphere for a wide, flat cell.</summary>
+    public bool BoxVisible(Vector3 min, Vector3 max) =>
+        Touches(left, min, max) && Touches(right, min, max) && Touches(bottom, min, max) &&
+        Touches(top, min, max) && Touches(near, min, max) && Touches(far, min, max);
+
+    // The box's corner farthest along the plane's normal decides.
+    private static bool Touches(Vector4 p, Vector3 min, Vector3 max) =>
+        p.X * (p.X >= 0 ? max.X : min.X) + p.Y * (p.Y >= 0 ? max.Y : min.Y) + p.Z * (p.Z >= 0 ? max.Z : min.Z) + p.W >= 0;
+
     private static bool Inside(Vector4 plane, Vector3 c, float r) => plane.X * c.X + plane.Y * c.Y + plane.Z * c.Z + plane.W >= -r;
 
     private static Vector4 Normalize(Vector4 p)

@@ -13,6 +13,10 @@ internal sealed class SkyPainter : IDisposable
 {
     public const string RotationProperty = "_Rotation";
 
+    // Squares of the grid the sky is drawn as, across and down: the cloud bands are worked out at their corners.
+    private const int Columns = 24;
+    private const int Rows = 12;
+
     private readonly Shader shader;
     private readonly int screenSize, cameraRight, cameraUp, cameraForward, tanHalfFov, aspect;
     private readonly int zenithColor, horizonColor, fogColor, fogAmount, rotation;
@@ -53,7 +57,23 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, fogAmount, settings.Fog ? horizonFog : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, rotation, sky.GetFloat(RotationProperty) * Angles.Deg2Rad, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var r = 0; r < Rows; r++)
+        {
+            var y0 = height * r / (float)Rows;
+            var y1 = height * (r + 1) / (float)Rows;
+            for (var c = 0; c < Columns; c++)
+            {
+                var x0 = width * c / (float)Columns;
+                var x1 = width * (c + 1) / (float)Columns;
+                // Counter-clockwise on the screen, as raylib's own rectangles.
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.Vertex2f(x1, y0);
+            }
+        }
+        Rlgl.End();
         Raylib.EndShaderMode();
         return true;
     }

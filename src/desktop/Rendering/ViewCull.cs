@@ -5,8 +5,9 @@ namespace DigSite.Desktop.Rendering;
 
 /// <summary>
 /// What one view draws of a renderer: nothing outside the frustum, its far model beyond its far
-/// distance, else its mesh. The draw loop and the triangle budget share it, so a count made headless is
-/// what the window submits.
+/// distance, else its mesh. Both go by the mesh's box in the world: the static world's cells are wide
+/// and flat, and their bounding spheres reach far past them, into the view and toward the eye. The draw
+/// loop and the triangle budget share it, so a count made headless is what the window submits.
 /// </summary>
 internal static class ViewCull
 {
@@ -25,7 +26,9 @@ internal static class ViewCull
         centre = Vector3.Transform((near.BoundsMin + near.BoundsMax) * 0.5f, world);
         radius = (near.BoundsMax - near.BoundsMin).Length() * 0.5f * MaxScale(world);
         if (!frustum.SphereVisible(centre, radius)) return Outcome.Culled;
-        mesh = DetailLevel.Pick(r, DetailLevel.Gap(eye, centre, radius), distanceScale);
+        var (min, max) = WorldBox(near.BoundsMin, near.BoundsMax, world);
+        if (!frustum.BoxVisible(min, max)) return Outcome.Culled;
+        mesh = DetailLevel.Pick(r, DetailLevel.Gap(eye, min, max), distanceScale);
         return mesh is null || mesh.Indices.Length < 3 ? Outcome.Culled : Outcome.Drawn;
     }
 
@@ -43,6 +46,18 @@ internal static class ViewCull
             triangles += mesh!.TriangleCount;
         }
         return (draws, triangles);
+    }
+
+    /// <summary>The world-space box round a mesh-space box moved by <paramref name="m"/>.</summary>
+    public static (Vector3 Min, Vector3 Max) WorldBox(Vector3 min, Vector3 max, in Matrix4x4 m)
+    {
+        var centre = Vector3.Transform((min + max) * 0.5f, m);
+        var e = (max - min) * 0.5f;
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return (centre - extent, centre + extent);
     }
 
     public static float MaxScale(Matrix4x4 m)

@@ -85,6 +85,45 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void Far_heightfield_merges_what_its_corners_describe_and_meets_the_full_one_without_cracks()
+    {
+        // Flat in the south, a bump in the north that no coarse block describes; x = 0 is a seam, where the
+        // full surface lies west and the far one east.
+        static float Height(float x, float z) => z < 8 ? 0.2f * x : 0.2f * x + 3f * MathF.Exp(-((x - 6) * (x - 6) + (z - 12) * (z - 12)) / 8f);
+        const float tolerance = 0.3f;
+        var fine = new MeshBuilder();
+        fine.AddHeightfield(-8, 0, 1, 8, 16, Height, (_, _) => Paint);
+        var far = new MeshBuilder();
+        far.AddCoarseHeightfield(0, 0, 1, 12, 16, Height, (_, _) => Paint, tolerance, x => x == 0);
+        var farMesh = far.ToMesh("far");
+        Assert.InRange(farMesh.TriangleCount, 1, 12 * 16 * 2 * 2 / 3);
+        foreach (var n in farMesh.Normals) Assert.True(n.Y > 0f);
+        AssertNormalsMatchWinding(farMesh);
+
+        // At every sample of the grid the far surface stays within the tolerance.
+        for (var x = 0; x <= 12; x++)
+            for (var z = 0; z <= 16; z++) Assert.InRange(HeightOnMesh(farMesh, x, z) - Height(x, z), -tolerance - 1e-4f, tolerance + 1e-4f);
+
+        // Together they are one surface without cracks: at points along every edge, each triangle that
+        // reaches the point has it at the same height.
+        var both = new MeshBuilder();
+        both.Append(fine, Matrix4x4.Identity);
+        both.Append(far, Matrix4x4.Identity);
+        var mesh = both.ToMesh("both");
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+            for (var k = 0; k < 3; k++)
+            {
+                var p = mesh.Positions[mesh.Indices[i + k]];
+                var q = mesh.Positions[mesh.Indices[i + (k + 1) % 3]];
+                foreach (var t in (ReadOnlySpan<float>)[0.25f, 0.5f, 0.75f])
+                {
+                    var at = Vector3.Lerp(p, q, t);
+                    foreach (var y in HeightsOnMesh(mesh, at.X, at.Z)) Assert.True(MathF.Abs(y - at.Y) < 1e-3f, $"crack at {at}: {y}");
+                }
+            }
+    }
+
+    [Fact]
     public void Flat_rectangles_face_up_and_appended_copies_keep_their_faces_outward()
     {
         var prop = new MeshBuilder();
@@ -161,6 +200,23 @@ public sealed class MeshBuilderTests
     private readonly record struct Key(int X, int Y, int Z)
     {
         public static Key Of(Vector3 v) => new((int)MathF.Round(v.X * 1000), (int)MathF.Round(v.Y * 1000), (int)MathF.Round(v.Z * 1000));
+    }
+
+    private static List<float> HeightsOnMesh(Mesh m, float x, float z)
+    {
+        var heights = new List<float>();
+        for (var i = 0; i < m.Indices.Length; i += 3)
+        {
+            var a = m.Positions[m.Indices[i]];
+            var b = m.Positions[m.Indices[i + 1]];
+            var c = m.Positions[m.Indices[i + 2]];
+            var d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            var w0 = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
+            var w1 = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
+            var w2 = 1 - w0 - w1;
+            if (w0 >= -1e-4f && w1 >= -1e-4f && w2 >= -1e-4f) heights.Add(w0 * a.Y + w1 * b.Y + w2 * c.Y);
+        }
+        return heights;
     }
 
     private static float HeightOnMesh(Mesh m, float x, float z)

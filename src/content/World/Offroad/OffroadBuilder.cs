@@ -70,7 +70,7 @@ public static class OffroadBuilder
         var index = 0;
         foreach (var chunk in OffroadGround.TerrainChunks(terrain)) chunks.Add(chunk.ToMesh($"Terrain Chunk {index++}"));
         var roles = new WorldMaterials();
-        var batch = new StaticBatch("Offroad", FarDistance);
+        var batch = new StaticBatch("Offroad", FarDistance, OffroadGround.FarSeamSpacing);
         OffroadGround.DrawnTerrain(batch, roles.Opaque, terrain);
         OffroadGround.Rim(batch.For(roles.Opaque));
         OffroadGround.TrackSurfaces(batch.For(roles.Opaque), terrain);

@@ -13,6 +13,25 @@ internal static class OffroadGround
     /// <summary>Cells per side of one drawn terrain tile as it goes into the batch.</summary>
     public const int TileCells = 25;
 
+    /// <summary>
+    /// Offroad's static batch cuts its cells no smaller than this, so their edges lie on multiples of it:
+    /// there the far terrain keeps every corner. A multiple of twice the terrain cell from the centre.
+    /// </summary>
+    public const float FarSeamSpacing = StaticCells.CellSize / 2;
+
+    /// <summary>Cells per side of one far terrain tile (a multiple of 4, for its 4 × 4 blocks).</summary>
+    private const int FarTileCells = 16;
+
+    /// <summary>Where the far tiles end, short of the map's edge: on the grid of the far terrain's biggest blocks.</summary>
+    private const float FarInner = (int)(OffroadTerrain.HalfSize / (4 * OffroadTerrain.CellSize)) * 4 * OffroadTerrain.CellSize;
+
+    /// <summary>
+    /// How far the far terrain may stray from the full one, in metres: a few pixels at the far distance.
+    /// Tracks cut into a slope and the edges of the levelled pads stray more and so keep their cells: far
+    /// away the tracks stay in view.
+    /// </summary>
+    public const float FarTolerance = 0.5f;
+
     private const float RimCell = 25f;
     private const float RimExtent = 800f;
     private const float RibbonLift = 0.07f;
@@ -36,20 +55,45 @@ internal static class OffroadGround
 
     /// <summary>
     /// The playable terrain again, for drawing only: added to the static batch in tiles, so that its
-    /// cells hold the ground with the pines on it and the view leaves out the ground behind it. The
-    /// same corners and colours as the collider chunks.
+    /// cells hold the ground with the pines on it and the view leaves out the ground behind it. Near, the
+    /// same corners and colours as the collider chunks; far, a coarser copy where it looks the same from
+    /// there, which meets a near cell without a crack (see <see cref="FarSeamSpacing"/>).
     /// </summary>
     public static void DrawnTerrain(StaticBatch batch, Material material, OffroadTerrain terrain)
     {
         var perSide = OffroadTerrain.Cells / TileCells;
+        Func<Vector3, Vector3, Color> color = (c, n) => GroundColor(terrain, c, n);
+        const float cell = OffroadTerrain.CellSize;
         for (var a = 0; a < perSide; a++)
             for (var b = 0; b < perSide; b++)
             {
-                var ox = -OffroadTerrain.HalfSize + a * TileCells * OffroadTerrain.CellSize;
-                var oz = -OffroadTerrain.HalfSize + b * TileCells * OffroadTerrain.CellSize;
+                var ox = -OffroadTerrain.HalfSize + a * TileCells * cell;
+                var oz = -OffroadTerrain.HalfSize + b * TileCells * cell;
                 // One builder call a tile keeps each under the batch's room for a single shape.
-                batch.For(material).AddHeightfield(ox, oz, OffroadTerrain.CellSize, TileCells, TileCells, terrain.HeightAt, (c, n) => GroundColor(terrain, c, n));
+                batch.Near(material).AddHeightfield(ox, oz, cell, TileCells, TileCells, terrain.HeightAt, color);
             }
+
+        // The far tiles' blocks line up with the seams; the strip left at the map's edge stays full.
+        var tile = FarTileCells * cell;
+        const float inner = FarInner;
+        var edge = (int)MathF.Round((OffroadTerrain.HalfSize - inner) / cell);
+        var tiles = (int)MathF.Round(2 * inner / tile);
+        for (var a = 0; a < tiles; a++)
+            for (var b = 0; b < tiles; b++)
+                batch.Far(material).AddCoarseHeightfield(-inner + a * tile, -inner + b * tile, cell, FarTileCells, FarTileCells, terrain.HeightAt, color, FarTolerance, OnSeam);
+        if (edge == 0) return;
+        var full = OffroadTerrain.Cells;
+        for (var k = 0; k < tiles; k++)
+        {
+            var along = -inner + k * tile;
+            batch.Far(material).AddHeightfield(-OffroadTerrain.HalfSize, along, cell, edge, FarTileCells, terrain.HeightAt, color);
+            batch.Far(material).AddHeightfield(inner, along, cell, edge, FarTileCells, terrain.HeightAt, color);
+        }
+        for (var k = 0; k < 2; k++)
+        {
+            var z = k == 0 ? -OffroadTerrain.HalfSize : inner;
+            batch.Far(material).AddHeightfield(-OffroadTerrain.HalfSize, z, cell, full, edge, terrain.HeightAt, color);
+        }
     }
 
     /// <summary>Coarse mountains beyond the map's edge, for the horizon only.</summary>
@@ -124,6 +168,13 @@ internal static class OffroadGround
         if (n.Y < 0.87f) return Vary(Color.Lerp(Soil, GrassDark, 0.6f), seed, 0.07f);
         var lush = 0.5f + 0.5f * MathF.Sin(c.X * 0.013f + 1.2f) * MathF.Cos(c.Z * 0.017f);
         return Vary(Color.Lerp(Grass, GrassDark, lush * 0.7f), seed, 0.05f);
+    }
+
+    // Where the far terrain must keep every corner: lines the batch may cut its cells on, and where the full strip at the map's edge begins.
+    private static bool OnSeam(float coordinate)
+    {
+        var k = coordinate / FarSeamSpacing;
+        return MathF.Abs(k - MathF.Round(k)) < 1e-3f || MathF.Abs(coordinate) >= FarInner - 1e-3f;
     }
 
     private static int Seed(Vector3 c) => (int)(c.X * 7.13f) * 73856093 ^ (int)(c.Z * 5.71f) * 19349663;
