@@ -39,13 +39,16 @@ public sealed class TrackEdgeTests
         body.Velocity = heading * kit.TopSpeed;
         input.acclerator_state = true;
 
-        var bed = centre.Y;
         var furthest = float.MinValue;
         var lowest = float.MaxValue;
         var highest = float.MinValue;
         for (var i = 0; i < 5 * 60; i++)
         {
             level.Frames(1);
+            // Against the bed beside the machine, and only near the rail it was aimed at: held by the rail it
+            // may slide on along a climbing or falling road, and on to where other tracks join it at their own height.
+            track.Nearest(body.Position.X, body.Position.Z, out var bed, out var segment, out var t);
+            if (MathF.Abs((segment + t) * TerrainTrack.SampleStep - along) > 15f) continue;
             furthest = MathF.Max(furthest, terrain.BeyondBed(body.Position.X, body.Position.Z));
             lowest = MathF.Min(lowest, body.Position.Y - bed);
             highest = MathF.Max(highest, body.Position.Y - bed);
@@ -68,6 +71,51 @@ public sealed class TrackEdgeTests
         }
         input.reverse_state = false;
         Assert.True(nearest <= 0f, $"machine {vehicle} cannot back down off the {trackName}'s bank at {target}: it stays {nearest:0.0} m beyond the bed (it rose to {highest:0.0} m)");
+    }
+
+    // A truck that runs wide and scrapes along a rail, pressed against it as a bend would press it, slides
+    // on along the road at most of its speed; driven head-on at the rail, it is stopped on the road.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(90f, false)]
+    public void A_rail_stops_a_head_on_truck_and_lets_a_scraping_one_slide_along(float angle, bool slides)
+    {
+        const float speed = 12f, along = 150f;
+        var terrain = OffroadTerrain.Shared;
+        var track = OffroadPlan.Track("Cliff Road");
+        var level = RealLevel.Load(GameMode.Offroad, 10);
+        level.StartPlaying();
+        var (_, body, kit, input) = level.TakeMachine(0);
+        var centre = track.PointAt(along);
+        var ahead = Vector3.Normalize((track.PointAt(along + 2f) - centre) with { Y = 0 });
+        // The cliff road's rail stands on its west side, above the drop; southbound that is on the right.
+        var toRail = -Vector3.UnitX;
+        var a = angle * MathF.PI / 180f;
+        var heading = Vector3.Normalize(ahead * MathF.Cos(a) + toRail * MathF.Sin(a));
+        // Alongside, the truck starts with its flank at the rail; head-on, from the middle of the road.
+        var start = centre + toRail * (slides ? TerrainTrack.FlatHalfWidth - TrackEdges.Inset - 1.6f : 0f);
+        start.Y = terrain.SurfaceHeightAt(start.X, start.Z) + 0.6f;
+        body.Teleport(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+        kit.ResetVehicle();
+        level.Seconds(0.3f);
+        body.Velocity = heading * speed;
+        input.acclerator_state = true;
+        input.rightTurning_State = slides;
+
+        var slowest = float.MaxValue;
+        var furthest = float.MinValue;
+        for (var i = 0; i < 4 * 60; i++)
+        {
+            level.Frames(1);
+            slowest = MathF.Min(slowest, kit.ForwardSpeed);
+            furthest = MathF.Max(furthest, terrain.BeyondBed(body.Position.X, body.Position.Z));
+        }
+
+        Assert.True(furthest < 0f, $"the truck got {furthest:0.0} m beyond the bed at {angle}° to the rail");
+        // Touching the rail: the body's centre comes within half the truck and half the wall of it.
+        if (slides) Assert.True(furthest > -2.5f, $"the truck never reached the rail at {angle}° (it came within {-furthest:0.0} m of the bed's edge)");
+        if (slides) Assert.True(slowest > 0.8f * speed, $"scraping along the rail the truck slowed from {speed} to {slowest:0.0} m/s");
+        else Assert.True(MathF.Abs(kit.ForwardSpeed) < 1f, $"head-on at the rail the truck still moves at {kit.ForwardSpeed:0.0} m/s");
     }
 
     // Wedged off the track (on a bank, among trees), the reset key puts the truck back on the track; on the
