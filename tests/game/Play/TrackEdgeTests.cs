@@ -73,6 +73,39 @@ public sealed class TrackEdgeTests
         Assert.True(nearest <= 0f, $"machine {vehicle} cannot back down off the {trackName}'s bank at {target}: it stays {nearest:0.0} m beyond the bed (it rose to {highest:0.0} m)");
     }
 
+    // The first bend of the West Track, on the way from the depot to the quarry, turns right while the road
+    // falls: a truck that comes down at full speed and never turns in is held by the rail on its outside,
+    // from before the bend on, and slides along it, still moving, instead of ending on the grass below.
+    [Fact]
+    public void A_truck_that_does_not_turn_in_at_the_west_track_first_bend_is_held_on_the_road()
+    {
+        var terrain = OffroadTerrain.Shared;
+        var track = OffroadPlan.Track("West Track");
+        var level = RealLevel.Load(GameMode.Offroad, 10);
+        level.StartPlaying();
+        var (_, body, kit, input) = level.TakeMachine(0);
+        var start = track.PointAt(30f);
+        start.Y = terrain.SurfaceHeightAt(start.X, start.Z) + 0.6f;
+        var heading = Vector3.Normalize((track.PointAt(32f) - track.PointAt(30f)) with { Y = 0 });
+        body.Teleport(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+        kit.ResetVehicle();
+        level.Seconds(0.3f);
+        body.Velocity = heading * kit.TopSpeed * 1.05f;
+        input.acclerator_state = true;
+
+        var furthest = float.MinValue;
+        for (var i = 0; i < 6 * 60; i++)
+        {
+            level.Frames(1);
+            furthest = MathF.Max(furthest, terrain.BeyondBed(body.Position.X, body.Position.Z));
+        }
+
+        track.Nearest(body.Position.X, body.Position.Z, out _, out var segment, out _);
+        Assert.True(furthest <= 0f, $"the truck ran off the road in the bend, {MathF.Min(furthest, 99f):0.0} m beyond its edge");
+        Assert.True(segment * TerrainTrack.SampleStep > 100f && kit.ForwardSpeed > 5f,
+            $"the truck is stuck {segment * TerrainTrack.SampleStep:0} m down the track at {kit.ForwardSpeed:0.0} m/s");
+    }
+
     // A truck that runs wide and scrapes along a rail, pressed against it as a bend would press it, slides
     // on along the road at most of its speed; driven head-on at the rail, it is stopped on the road.
     [Theory]
