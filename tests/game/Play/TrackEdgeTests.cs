@@ -179,6 +179,39 @@ public sealed class TrackEdgeTests
         else Assert.True(moved < 1f, $"on the track the reset moved the truck {moved:0.0} m");
     }
 
+    // Wedged beside the end of the West Track, by the quarry: before loading, the reset puts the truck back
+    // on the West Track, the way in; once the truck is loaded and the spot at the site shows, on the way
+    // out, which starts on the quarry floor, although the West Track runs closer.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_reset_puts_a_stuck_truck_on_the_leg_it_is_driving(bool loaded)
+    {
+        var terrain = OffroadTerrain.Shared;
+        var level = RealLevel.Load(GameMode.Offroad, 10);
+        level.StartPlaying();
+        var (_, body, kit, _) = level.TakeMachine(0);
+        if (loaded)
+        {
+            level.Gph.parking1.SetActive(false);
+            level.Gph.parking2.SetActive(true);
+        }
+        var stuck = new Vector3(-196f, 0f, 150f);
+        stuck.Y = terrain.SurfaceHeightAt(stuck.X, stuck.Z) + 1f;
+        body.Teleport(stuck, Quaternion.Identity);
+        level.Seconds(0.5f);
+
+        kit.ResetVehicle();
+        level.Seconds(1f);
+
+        var p = body.Position;
+        var fromWestTrack = OffroadPlan.Track("West Track").Nearest(p.X, p.Z, out _, out _, out _);
+        var quarry = OffroadPlan.Quarry;
+        if (!loaded) Assert.True(fromWestTrack < 1.5f, $"the reset put the empty truck at {p}, {fromWestTrack:0.0} m from the West Track");
+        else Assert.True(fromWestTrack > 2 * TerrainTrack.FlatHalfWidth && Vector2.Distance(new Vector2(p.X, p.Z), quarry.Centre) < quarry.Radius,
+            $"the reset put the loaded truck at {p}, {fromWestTrack:0.0} m from the West Track, not on the way out of the quarry");
+    }
+
     /// <summary>A barrier of the wanted kind beside the track, the one nearest a distance along it, and its distance along.</summary>
     private static (EdgeBarrier Barrier, float Along) BarrierNear(OffroadTerrain terrain, TerrainTrack track, float near, bool drop)
     {
