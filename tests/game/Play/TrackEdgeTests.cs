@@ -73,6 +73,38 @@ public sealed class TrackEdgeTests
         Assert.True(nearest <= 0f, $"machine {vehicle} cannot back down off the {trackName}'s bank at {target}: it stays {nearest:0.0} m beyond the bed (it rose to {highest:0.0} m)");
     }
 
+    // A truck running along the very edge of the road meets the start of a rail: the rail's end is turned
+    // out, so the truck slides off it along the rail instead of stopping dead against a square end in the bed.
+    [Fact]
+    public void A_truck_along_the_edge_slides_past_the_end_of_a_rail()
+    {
+        var terrain = OffroadTerrain.Shared;
+        var track = OffroadPlan.Track("Cliff Road");
+        var (barrier, railAlong) = BarrierNear(terrain, track, 100f, drop: true);
+        var railStart = railAlong - TrackEdges.PieceLength / 2;
+        var level = RealLevel.Load(GameMode.Offroad, 10);
+        level.StartPlaying();
+        var (_, body, kit, input) = level.TakeMachine(0);
+        var from = railStart - 25f;
+        var centre = track.PointAt(from);
+        var ahead = Vector3.Normalize((track.PointAt(from + 2f) - centre) with { Y = 0 });
+        // Far enough out that the flank would overlap a rail standing straight along the bed.
+        var start = centre - Vector3.UnitX * (TerrainTrack.FlatHalfWidth - TrackEdges.Inset - 0.5f);
+        start.Y = terrain.SurfaceHeightAt(start.X, start.Z) + 0.6f;
+        body.Teleport(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)));
+        kit.ResetVehicle();
+        level.Seconds(0.3f);
+        body.Velocity = ahead * 12f;
+        input.acclerator_state = true;
+        level.Seconds(4f);
+
+        track.Nearest(body.Position.X, body.Position.Z, out _, out var segment, out var t);
+        var reached = (segment + t) * TerrainTrack.SampleStep;
+        Assert.True(reached > railStart + 15f && kit.ForwardSpeed > 8f,
+            $"the truck stopped at the rail's end at {barrier.From}: it reached {reached:0} m along (the rail starts at {railStart:0}) at {kit.ForwardSpeed:0.0} m/s");
+        Assert.True(terrain.BeyondBed(body.Position.X, body.Position.Z) < 0f, $"the truck left the road at the rail's end, at {body.Position}");
+    }
+
     // The first bend of the West Track, on the way from the depot to the quarry, turns right while the road
     // falls: a truck that comes down at full speed and never turns in is held by the rail on its outside,
     // from before the bend on, and slides along it, still moving, instead of ending on the grass below.

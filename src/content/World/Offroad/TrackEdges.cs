@@ -40,6 +40,12 @@ public static class TrackEdges
     /// <summary>A gap shorter than this between two railed stretches of one side is closed: it is no way off the road, only a post to hit.</summary>
     public const float ShortestGap = 16f;
 
+    /// <summary>How far out from the bed a rail's end is turned, metres.</summary>
+    public const float EndFlare = 3f;
+
+    /// <summary>Over how many metres of its length a rail turns out to its end.</summary>
+    public const float EndFlareLength = 10f;
+
     /// <summary>Samples either side over which a bend's turn is measured.</summary>
     private const int TurnSpan = 4;
 
@@ -91,7 +97,10 @@ public static class TrackEdges
             var e = s;
             while (e + 1 < n && wanted[e + 1] == wanted[s]) e++;
             for (var k = s; k < e; k += reach)
-                barriers.Add(new EdgeBarrier(Foot(terrain, track, k, side), Foot(terrain, track, Math.Min(k + reach, e), side), wanted[s] < 0));
+            {
+                var to = Math.Min(k + reach, e);
+                barriers.Add(new EdgeBarrier(Foot(terrain, track, k, side, Flare(k, s, e)), Foot(terrain, track, to, side, Flare(to, s, e)), wanted[s] < 0));
+            }
             s = e + 1;
         }
     }
@@ -153,9 +162,21 @@ public static class TrackEdges
         return false;
     }
 
-    private static Vector3 Foot(OffroadTerrain terrain, TerrainTrack track, int i, int side)
+    /// <summary>
+    /// How far a rail's foot at sample <paramref name="i"/> is turned out, away from the road, in a stretch
+    /// from <paramref name="s"/> to <paramref name="e"/>: a square end standing in the bed stops a truck
+    /// that runs along the edge dead, or throws it over; a turned-out end meets it at a slant and lets it
+    /// slide off along the rail or past it.
+    /// </summary>
+    private static float Flare(int i, int s, int e)
     {
-        var p = Across(track, i, side, track.BedHalfWidth(i, side) - Inset);
+        var fromEnd = Math.Min(i - s, e - i) * TerrainTrack.SampleStep;
+        return EndFlare * Math.Clamp(1f - fromEnd / EndFlareLength, 0f, 1f);
+    }
+
+    private static Vector3 Foot(OffroadTerrain terrain, TerrainTrack track, int i, int side, float flare)
+    {
+        var p = Across(track, i, side, track.BedHalfWidth(i, side) - Inset + flare);
         return new Vector3(p.X, terrain.SurfaceHeightAt(p.X, p.Y), p.Y);
     }
 
