@@ -99,6 +99,7 @@ public static class Level1Scene
             foreach (var model in world.VehicleModels)
                 if (model.Root.GetComponent<WheeledVehicle>() is { } kit) kit.ResetPlace = BackOnTheWay.For(level.Objects, model.Root.Transform);
             Wayfinding.Wayfinding.Build(level, world, hud, gph);
+            StuckHint.Attach(hud, gph);
             Wayfinding.MiniMapBuilder.Build(level, world, hud, gph);
         }
         var settings = SettingsScreenBuilder.Build(sounds.Button);

@@ -14,6 +14,7 @@ public abstract class Collider : Component
 
     private bool isTrigger;
     private Vector3 center;
+    private float sceneryFriction = RigidBody.DefaultFriction;
 
     protected Collider() => Serial = ++nextSerial;
 
@@ -41,6 +42,20 @@ public abstract class Collider : Component
             if (isTrigger == value) return;
             isTrigger = value;
             ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// Contact friction of this collider while it is static scenery (a body's own colliders take the
+    /// body's). A rail that a machine should slide along, not cling to, wants little.
+    /// </summary>
+    public float SceneryFriction
+    {
+        get => sceneryFriction;
+        set
+        {
+            sceneryFriction = Math.Max(0f, value);
+            if (StaticBody is { } body) body.Friction = sceneryFriction;
         }
     }
 

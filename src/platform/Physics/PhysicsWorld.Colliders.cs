@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
             body.Position = c.Transform.Position;
             body.Orientation = c.Transform.Rotation;
             body.MotionType = JMotion.Static;
-            body.Friction = RigidBody.DefaultFriction;
+            body.Friction = c.SceneryFriction;
             c.StaticBody = body;
         }
         else

@@ -115,6 +115,13 @@ public sealed partial class WheeledVehicle : Component
     /// <summary>Centre of mass in the vehicle's frame; kept low so the vehicle sits planted. Applied to the body when enabled.</summary>
     public Vector3 CenterOfMass = new(0f, -0.5f, 0f);
 
+    /// <summary>
+    /// Contact friction of the body against walls, rails and scenery (applied to the body). The wheels
+    /// carry all the grip the machine needs; a body that clung to what it touched would drag a machine
+    /// scraping along a rail to a stop instead of letting it slide on along the road.
+    /// </summary>
+    public float BodyFriction = 0.05f;
+
     /// <summary>Share of speed lost per second to air drag (applied to the body).</summary>
     public float LinearDrag = 0.01f;
 
@@ -243,6 +250,7 @@ public sealed partial class WheeledVehicle : Component
         body.CenterOfMass = CenterOfMass;
         body.LinearDamping = LinearDrag;
         body.AngularDamping = AngularDrag;
+        body.Friction = BodyFriction;
         PrepareWheels();
     }
 
