@@ -68,7 +68,7 @@ public sealed class StuckHint : Component
         {
             // The key is the player's binding: a rebind shows at once.
             shownVersion = SettingsFile.Version;
-            text.Value = "Stuck? Press " + ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.ResetVehicle)) + " to get back on the road";
+            text.Value = "Stuck? Press " + ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.ResetVehicle)) + " to reset the machine";
         }
         var dt = Clock.DeltaTime;
         var input = gph.currentControls;
