@@ -180,10 +180,14 @@ public sealed class LevelCameraTests
         Assert.Equal(driving, level.Gph.main_camera.ActiveSelf);
     }
 
+    // The top of the on-screen sticks at 1280x720, counted up from the bottom as the canvas counts: the
+    // work is framed above them, where nothing covers it.
+    private const float SticksTop = 280f;
+
     private static void AssertFramesTheWork(Camera camera, DiggingView view, string when)
     {
         foreach (var (name, point) in new[] { ("excavator", view.machine.Position), ("bucket", view.bucket.Position), ("bed", view.bed.Position), ("pile", view.pile?.Position ?? view.machine.Position) })
-            Assert.True(camera.WorldToCanvas(point, Screen, out var at) && at.X is > 0 and < 1280 && at.Y is > 0 and < 720,
+            Assert.True(camera.WorldToCanvas(point, Screen, out var at) && at.X is > 0 and < 1280 && at.Y is > SticksTop and < 720,
                 $"{when}: the {name} at {point} is out of the picture ({at}) from {camera.Transform.Position}");
     }
 
