@@ -51,9 +51,12 @@ public sealed class WayfindingTests
         pedal.Release(click: false);
     }
 
-    // On the spot, the readout says which way the truck must go to be wholly inside; inside, it reads 0 m.
+    // On the spot, the readout says which way the truck must go to be wholly inside; once the spot holds
+    // it, that it is in place: a distance to the spot's centre (seldom under the truck's middle) would read
+    // as a spot still to be reached.
     [Theory]
-    [InlineData(0f, 0f, 0f, SpotDistance.Hint.Distance)]
+    [InlineData(0f, 0f, 0f, SpotDistance.Hint.Held, "Loading spot: in place")]
+    [InlineData(0f, 1.5f, 0.3f, SpotDistance.Hint.Held, "Loading spot: in place")]
     [InlineData(0f, 3f, 0f, SpotDistance.Hint.Back)]
     [InlineData(0f, -3f, 0f, SpotDistance.Hint.Forward)]
     [InlineData(180f, 3f, 0f, SpotDistance.Hint.Forward)]
@@ -68,6 +71,16 @@ public sealed class WayfindingTests
     [InlineData(40f, 0f, 0f, SpotDistance.Hint.NoseLeft, "Loading spot: straighten up, nose left")]
     public void On_the_spot_the_readout_says_which_way_into_it(float yaw, float ahead, float right, SpotDistance.Hint expected, string? text = null)
     {
+        var distance = TruckPlacedOnTheLoadingSpot(yaw, ahead, right);
+        GameLoop.Frame(Frame);
+
+        Assert.Equal(expected, distance.Shown);
+        if (expected == SpotDistance.Hint.Distance) Assert.EndsWith(" 0 m", distance.label.Value);
+        if (text is not null) Assert.Equal(text, distance.label.Value);
+    }
+
+    private static SpotDistance TruckPlacedOnTheLoadingSpot(float yaw, float ahead, float right)
+    {
         ProcessState.ResetForTests();
         GameScenes.Register();
         LevelSelection.Choose(GameMode.City, 5);
@@ -81,10 +94,6 @@ public sealed class WayfindingTests
         truck.GetComponent<RigidBody>()!.IsKinematic = true;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         truck.Transform.SetPositionAndRotation(spot.Position + spot.Forward * ahead + spot.Right * right + Vector3.UnitY * 0.5f, turn * spot.Rotation);
-        GameLoop.Frame(Frame);
-
-        Assert.Equal(expected, distance.Shown);
-        if (expected == SpotDistance.Hint.Distance) Assert.EndsWith(" 0 m", distance.label.Value);
-        if (text is not null) Assert.Equal(text, distance.label.Value);
+        return distance;
     }
 }

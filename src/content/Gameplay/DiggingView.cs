@@ -56,8 +56,13 @@ public sealed class DiggingView : Component, IWorkView
     /// <summary>Height (metres) the view keeps above the ground under it.</summary>
     public float groundClearance = 1.5f;
 
-    /// <summary>Share of the view's distance by which it aims below the middle of the work.</summary>
-    public float lookBelow = 0.12f;
+    /// <summary>
+    /// Share of the screen's height the framed work may fill, and how far above the middle (as a share of
+    /// half the height) its centre sits: the on-screen sticks and buttons hold the bottom of the screen,
+    /// so the bucket and the pile are framed in the upper middle, where nothing is drawn over them.
+    /// </summary>
+    public float workHeight = 0.68f;
+    public float workRaise = 0.4f;
 
     /// <summary>
     /// How fast, per second, the view catches up with the bucket when it leaves the framed work. Quick, so
@@ -115,8 +120,9 @@ public sealed class DiggingView : Component, IWorkView
 
         var (centre, radius) = Bounds();
         var fov = SceneObject.GetComponent<Camera>()?.FieldOfView ?? 60f;
-        // The framed sphere fits the view's narrower (vertical) angle, so it fits the wide one too.
-        var wanted = Math.Clamp(radius / MathF.Sin(fov * 0.5f * Angles.Deg2Rad) * zoom, minDistance, maxDistance);
+        // The framed sphere fits the free band's (vertical) angle, the narrower one, so it fits across too.
+        var halfTan = MathF.Tan(fov * 0.5f * Angles.Deg2Rad);
+        var wanted = Math.Clamp(radius / MathF.Sin(MathF.Atan(halfTan * workHeight)) * zoom, minDistance, maxDistance);
         var t = placed ? 1f - MathF.Exp(-followRate * Clock.DeltaTime) : 1f;
         focus = Vector3.Lerp(focus, centre, t);
         distance += (wanted - distance) * t;
@@ -126,8 +132,11 @@ public sealed class DiggingView : Component, IWorkView
         var position = OutsideMachine(focus - forward * distance);
         if (ground is not null) position.Y = MathF.Max(position.Y, ground.HeightAt(position.X, position.Z) + groundClearance);
         Transform.Position = position;
-        // Aimed a little under the work, so that it stands above the sticks along the bottom of the screen.
-        Transform.LookAt(focus - Vector3.UnitY * (distance * lookBelow));
+        // Aimed under the work by the band's raise, so that the work stands above the sticks.
+        var toWork = focus - position;
+        var across = MathF.Sqrt(toWork.X * toWork.X + toWork.Z * toWork.Z);
+        var down = MathF.Atan2(-toWork.Y, across) * Angles.Rad2Deg + MathF.Atan(halfTan * workRaise) * Angles.Rad2Deg;
+        Transform.Rotation = Angles.ToQuaternion(new Vector3(down, MathF.Atan2(toWork.X, toWork.Z) * Angles.Rad2Deg, 0f));
     }
 
     // The heading of a view. The front quarters look across the dig (the line from the excavator to the

@@ -32,6 +32,11 @@ public sealed class PumpStationBuilder(WorldMaterials materials, IGroundSurface 
 
     private static readonly Color WetConcrete = Color.FromHex("#8F8C86");
 
+    // Concrete running from the hose is wetter than the slab it lands in: a darker grey, with a wet sheen
+    // down its sides, so that it stands out against the grey of the slab and the formwork.
+    private static readonly Color StreamConcrete = Color.FromHex("#4F4C48");
+    private static readonly Color StreamSheen = Color.FromHex("#B4B3B0");
+
     public PumpStationObjects Build(FeatureData f, Transform parent, LevelObjects level, StaticBatch dressing)
     {
         var at = ground.Resolve(f.Pose.Place);
@@ -68,10 +73,17 @@ public sealed class PumpStationBuilder(WorldMaterials materials, IGroundSurface 
             new Vector3(FormworkCentre.X, 0.06f, FormworkCentre.Z));
         slab.SetActive(false);
         var stream = ModelKit.MeshChild(null, station, "Concrete Stream", SharedMeshes.Get("Concrete Stream",
-            b => b.AddCylinder(Matrix4x4.Identity, 0.16f, 1f, 8, WetConcrete)), materials.Machine,
+            StreamMesh), materials.Machine,
             new Vector3(FormworkCentre.X, 0.7f, FormworkCentre.Z));
         stream.SetActive(false);
         return (slab, stream);
+    }
+
+    private static void StreamMesh(MeshBuilder b)
+    {
+        b.AddCylinder(Matrix4x4.Identity, 0.16f, 1f, 8, StreamConcrete);
+        foreach (var (x, z) in new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) })
+            b.AddBox(MeshBuilder.At(x * 0.15f, 0f, z * 0.15f), new Vector3(0.04f + 0.02f * MathF.Abs(z), 1f, 0.04f + 0.02f * MathF.Abs(x)), StreamSheen);
     }
 
     /// <summary>The belt's frame and rollers, with its cleats in a child that the belt's clip runs along it.</summary>

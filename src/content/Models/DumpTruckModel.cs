@@ -146,17 +146,23 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
         b.AddCylinder(Matrix4x4.CreateRotationZ(MathF.PI / 2), 0.12f, 1.2f, 8, Steel);
     }
 
+    // The load lies down between the bed's walls, in their shade and turned from the sun where the pile's
+    // slopes face it: painted the pile's colour it reads as a darker, browner sand. A lighter sand here
+    // looks like the same sand as the pile's.
+    private static readonly Color LoadSand = Color.FromHex("#E8CD8D");
+    private static readonly Color LoadSandLump = Color.FromHex("#DFC283");
+
     private static void LoadMesh(MeshBuilder b)
     {
         // A heaped load, flat on the floor and rising above the sides' middle.
         var shape = Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateScale(2.25f / 1.414f, 1f, 5.6f / 1.414f);
-        b.AddFrustum(shape * MeshBuilder.At(0, 0.7f, 2.9f), 1f, 0.55f, 0.9f, 4, Sand);
-        b.AddIcosahedron(MeshBuilder.Pose(new(0.2f, 1.15f, 2.2f), default, new(0.8f, 0.35f, 1.3f)), 1f, SandDark, 0.2f, 5);
-        b.AddIcosahedron(MeshBuilder.Pose(new(-0.25f, 1.12f, 3.8f), default, new(0.7f, 0.3f, 1.1f)), 1f, Sand, 0.2f, 6);
+        b.AddFrustum(shape * MeshBuilder.At(0, 0.7f, 2.9f), 1f, 0.55f, 0.9f, 4, LoadSand);
+        b.AddIcosahedron(MeshBuilder.Pose(new(0.2f, 1.15f, 2.2f), default, new(0.8f, 0.35f, 1.3f)), 1f, LoadSandLump, 0.2f, 5);
+        b.AddIcosahedron(MeshBuilder.Pose(new(-0.25f, 1.12f, 3.8f), default, new(0.7f, 0.3f, 1.1f)), 1f, LoadSand, 0.2f, 6);
     }
 
     private static void ScoopMesh(MeshBuilder b) =>
-        b.AddIcosahedron(MeshBuilder.Pose(new(0, 0.4f, 3.1f), default, new(0.95f, 0.42f, 1.1f)), 1f, Sand, 0.25f, 9);
+        b.AddIcosahedron(MeshBuilder.Pose(new(0, 0.4f, 3.1f), default, new(0.95f, 0.42f, 1.1f)), 1f, LoadSand, 0.25f, 9);
 
     private static void DustMesh(MeshBuilder b)
     {

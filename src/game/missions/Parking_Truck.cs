@@ -60,6 +60,9 @@ public sealed class Parking_Truck : Component
     // The spot holding the truck: a spot takes it only once it stands wholly inside and slow, then once.
     private SceneObject? heldOn;
 
+    /// <summary>The spot holding the truck now, if any.</summary>
+    public SceneObject? HeldOn => heldOn;
+
     protected override void Start()
     {
         if (MissionRules.CityLevel(3)) escavator_Initalizing();

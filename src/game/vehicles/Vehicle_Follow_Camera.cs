@@ -107,6 +107,10 @@ public sealed class Vehicle_Follow_Camera : Component
 
     private void ApplyPreset(SceneObject pivot, in FollowPreset preset)
     {
+        // A new machine to follow (or the first) is cut to at its chase pose: held still and then eased over
+        // from wherever the camera last stood, the view sweeps through the old machine, the excavator's boom
+        // when a loaded truck is handed over.
+        var cut = target != pivot.Transform;
         target = pivot.Transform;
         var s = smoothFollowSettings;
         s.distance = preset.Distance;
@@ -116,6 +120,20 @@ public sealed class Vehicle_Follow_Camera : Component
         s.rotationDamping = preset.RotationDamping;
         s.followVelocity = preset.FollowVelocity;
         s.velocityDamping = preset.VelocityDamping;
+        if (cut && mode == Mode.SmoothFollow) CutToChasePose();
+    }
+
+    private void CutToChasePose()
+    {
+        if (target is null) return;
+        RestartFollow();
+        var s = smoothFollowSettings;
+        var yaw = s.followVelocity ? smoothTargetYaw : target.EulerAngles.Y;
+        var look = target.Position + Vector3.UnitY * (s.height * s.viewHeightRatio);
+        var position = target.Position - Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.Deg2Rad)) * s.distance;
+        position.Y = target.Position.Y + s.height;
+        Transform.Position = KeepInSight(look, position, 0f);
+        Transform.LookAt(look);
     }
 
     private static Mode Next(Mode m) => m switch

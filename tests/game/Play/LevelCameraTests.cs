@@ -4,12 +4,14 @@ using DigSite.Game.Automation;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
+using DigSite.Game.Vehicles;
 using DigSite.Platform.Host;
 using DigSite.Platform.Input;
 using DigSite.Platform.Physics;
 using DigSite.Platform.Rendering;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Timing;
+using DigSite.Platform.UI;
 
 namespace DigSite.Game.Tests.Play;
 
@@ -180,10 +182,14 @@ public sealed class LevelCameraTests
         Assert.Equal(driving, level.Gph.main_camera.ActiveSelf);
     }
 
+    // The top of the on-screen sticks at 1280x720, counted up from the bottom as the canvas counts: the
+    // work is framed above them, where nothing covers it.
+    private const float SticksTop = 280f;
+
     private static void AssertFramesTheWork(Camera camera, DiggingView view, string when)
     {
         foreach (var (name, point) in new[] { ("excavator", view.machine.Position), ("bucket", view.bucket.Position), ("bed", view.bed.Position), ("pile", view.pile?.Position ?? view.machine.Position) })
-            Assert.True(camera.WorldToCanvas(point, Screen, out var at) && at.X is > 0 and < 1280 && at.Y is > 0 and < 720,
+            Assert.True(camera.WorldToCanvas(point, Screen, out var at) && at.X is > 0 and < 1280 && at.Y is > SticksTop and < 720,
                 $"{when}: the {name} at {point} is out of the picture ({at}) from {camera.Transform.Position}");
     }
 
@@ -218,6 +224,49 @@ public sealed class LevelCameraTests
         Assert.True(Vector3.Distance(camera.Transform.Position, truck.Transform.Position) < 25f,
             $"{camera.SceneObject.Name} at {camera.Transform.Position} is far behind the truck at {truck.Transform.Position}");
     }
+
+    // Once the truck is loaded and the "Next step" dialog's OK hands it over, the follow camera cuts to the
+    // truck's chase pose. City 3 opens on the digging, so the follow camera has followed nothing yet: held
+    // still or eased from where it stood, the view would sweep in over the excavator.
+    [Fact]
+    public void Handing_the_loaded_truck_back_cuts_to_its_chase_view()
+    {
+        var level = RealLevel.Load(GameMode.City, 3);
+        var pilot = new Autopilot { Engaged = true };
+        GameLoop.AddSystem(pilot);
+        var truck = level.Gph.vehicles[Gameplay_Script_Handler.DumpTruckIndex];
+        var text = level.Gph.secDialoug.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Text>()!;
+        Transform? excavator = null;
+        var end = Clock.Time + 300f;
+        while (!(level.Gph.secDialoug.ActiveSelf && text.Value.Contains("Dump the sand")))
+        {
+            Assert.True(Clock.Time < end && !level.Gph.level_complete_or_fail_event, pilot.Summary("the truck was never loaded"));
+            excavator ??= Camera.Current(SceneManager.ActiveScene!, [])?.SceneObject.GetComponent<DiggingView>()?.machine;
+            level.Frames(1);
+        }
+        Assert.NotNull(excavator);
+        while (level.Gph.secDialoug.ActiveSelf)
+        {
+            Assert.True(Clock.Time < end, pilot.Summary("the dialog was never closed"));
+            level.Frames(1);
+        }
+        var follow = level.Gph.main_camera.GetComponent<Vehicle_Follow_Camera>()!;
+        var seen = 0;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            level.Frames(1);
+            var camera = Camera.Current(SceneManager.ActiveScene!, [])!;
+            if (camera.SceneObject != level.Gph.main_camera) continue;
+            seen++;
+            var at = camera.Transform.Position;
+            var behind = Flat(at - follow.target!.Position);
+            Assert.True(behind <= follow.smoothFollowSettings.distance + 0.5f,
+                $"frame {frame} after the OK: the view at {at} is {behind:0.0} m from the truck, not behind it (the excavator is at {excavator!.Position})");
+        }
+        Assert.True(seen > 0, "the follow camera never came on after the OK");
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     // City 1 ends by parking: its dialog stands over the level's own high end view, whichever fixed view
     // (the tipping one, if the player tips on the spot) was on before.

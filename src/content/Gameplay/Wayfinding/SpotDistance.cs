@@ -8,7 +8,8 @@ namespace DigSite.Content.Gameplay.Wayfinding;
 /// <summary>
 /// The distance from the driven machine to the nearest spot of the leg now shown, in whole metres on the
 /// HUD; on the spot but not wholly inside it, which way to go (a spot holds a machine only when it is
-/// wholly inside, and its corners are hard to see from the cab). Switched off, the readout stays hidden.
+/// wholly inside, and its corners are hard to see from the cab); once the spot holds it, that it is there,
+/// for a distance to the spot's centre would read as still short of it. Switched off, the readout stays hidden.
 /// </summary>
 public sealed class SpotDistance : Component
 {
@@ -36,6 +37,8 @@ public sealed class SpotDistance : Component
     private readonly string[] finalTexts = Texts("Final spot");
     private readonly string[] loadingAdvice = Advice("Loading spot");
     private readonly string[] finalAdvice = Advice("Final spot");
+    private const string LoadingHeld = "Loading spot: in place";
+    private const string FinalHeld = "Final spot: in place";
 
     /// <summary>Nearer than this (metres) the readout says which way to go instead of how far.</summary>
     public const float AdviceRange = 9f;
@@ -60,6 +63,9 @@ public sealed class SpotDistance : Component
         Back = 8,
         Left = 16,
         Right = 32,
+
+        /// <summary>The spot holds the machine: nothing more to do to reach it.</summary>
+        Held = 64,
     }
 
     private const int HintCombinations = 64;
@@ -88,8 +94,13 @@ public sealed class SpotDistance : Component
             if (best >= 0f)
             {
                 Metres = Math.Min(MaxMetres, (int)MathF.Round(best));
-                if (best < AdviceRange && spot is not null) Shown = Advise(spot, vehicles[n]);
-                label.Value = Shown == Hint.Distance ? (final ? finalTexts : loadingTexts)[Metres] : (final ? finalAdvice : loadingAdvice)[(int)Shown];
+                if (best < AdviceRange && spot is not null) Shown = Holds(spot, vehicles[n]) ? Hint.Held : Advise(spot, vehicles[n]);
+                label.Value = Shown switch
+                {
+                    Hint.Distance => (final ? finalTexts : loadingTexts)[Metres],
+                    Hint.Held => final ? FinalHeld : LoadingHeld,
+                    _ => (final ? finalAdvice : loadingAdvice)[(int)Shown],
+                };
             }
         }
         var show = Metres >= 0 && !AnyShown() && (onlyWith is null || onlyWith.ActiveInHierarchy);
@@ -104,6 +115,9 @@ public sealed class SpotDistance : Component
             if (o.ActiveInHierarchy) return true;
         return false;
     }
+
+    private static bool Holds(SceneObject spot, SceneObject machine) =>
+        machine.GetComponent<Game.Missions.Parking_Truck>()?.HeldOn == spot;
 
     private static Hint Advise(SceneObject spot, SceneObject machine)
     {
