@@ -51,7 +51,8 @@ public sealed class WayfindingTests
         pedal.Release(click: false);
     }
 
-    // On the spot, the readout says which way the truck must go to be wholly inside; inside, it reads 0 m.
+    // On the spot, the readout says which way the truck must go to be wholly inside, both ways when it is
+    // off both along and across; inside, it reads 0 m.
     [Theory]
     [InlineData(0f, 0f, 0f, SpotDistance.Hint.Distance)]
     [InlineData(0f, 3f, 0f, SpotDistance.Hint.Back)]
@@ -59,6 +60,8 @@ public sealed class WayfindingTests
     [InlineData(180f, 3f, 0f, SpotDistance.Hint.Forward)]
     [InlineData(0f, 0f, 2f, SpotDistance.Hint.Left)]
     [InlineData(0f, 0f, -2f, SpotDistance.Hint.Right)]
+    [InlineData(0f, -3f, 2f, SpotDistance.Hint.ForwardLeft)]
+    [InlineData(0f, 3f, -2f, SpotDistance.Hint.BackRight)]
     [InlineData(40f, 0f, 0f, SpotDistance.Hint.NoseLeft)]
     [InlineData(-40f, 0f, 0f, SpotDistance.Hint.NoseRight)]
     [InlineData(150f, 0f, 0f, SpotDistance.Hint.NoseRight)]

@@ -56,6 +56,10 @@ public sealed class SpotDistance : Component
         Back,
         Left,
         Right,
+        ForwardLeft,
+        ForwardRight,
+        BackLeft,
+        BackRight,
     }
 
     /// <summary>What the readout shows now.</summary>
@@ -115,6 +119,10 @@ public sealed class SpotDistance : Component
         if (!Game.Missions.SpotFit.Shift(area, machine, out var shift) || shift.Length() < Slack) return Hint.Distance;
         var ahead = Vector3.Dot(shift, machine.Transform.Forward);
         var right = Vector3.Dot(shift, machine.Transform.Right);
+        // Both ways at once when both are wanted: naming only the larger, the player fixed that one and
+        // only then learnt of the other, with the room to fix it used up.
+        if (MathF.Abs(ahead) >= Slack && MathF.Abs(right) >= Slack)
+            return ahead > 0f ? (right > 0f ? Hint.ForwardRight : Hint.ForwardLeft) : (right > 0f ? Hint.BackRight : Hint.BackLeft);
         if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead > 0f ? Hint.Forward : Hint.Back;
         return right > 0f ? Hint.Right : Hint.Left;
     }
@@ -133,6 +141,10 @@ public sealed class SpotDistance : Component
         $"{spot}: a little back",
         $"{spot}: more to the left",
         $"{spot}: more to the right",
+        $"{spot}: a little forward and to the left",
+        $"{spot}: a little forward and to the right",
+        $"{spot}: a little back and to the left",
+        $"{spot}: a little back and to the right",
     ];
 
     private static string[] Texts(string spot)
