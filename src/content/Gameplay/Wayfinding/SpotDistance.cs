@@ -120,7 +120,8 @@ public sealed class SpotDistance : Component
         var ahead = Vector3.Dot(shift, machine.Transform.Forward);
         var right = Vector3.Dot(shift, machine.Transform.Right);
         // Both ways at once when both are wanted: naming only the larger, the player fixed that one and
-        // only then learnt of the other, with the room to fix it used up.
+        // only then learnt of the other, with the room to fix it used up. Across, the way off may be
+        // several metres within the readout's range, so it says "more", not "a little".
         if (MathF.Abs(ahead) >= Slack && MathF.Abs(right) >= Slack)
             return ahead > 0f ? (right > 0f ? Hint.ForwardRight : Hint.ForwardLeft) : (right > 0f ? Hint.BackRight : Hint.BackLeft);
         if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead > 0f ? Hint.Forward : Hint.Back;
@@ -141,10 +142,10 @@ public sealed class SpotDistance : Component
         $"{spot}: a little back",
         $"{spot}: more to the left",
         $"{spot}: more to the right",
-        $"{spot}: a little forward and to the left",
-        $"{spot}: a little forward and to the right",
-        $"{spot}: a little back and to the left",
-        $"{spot}: a little back and to the right",
+        $"{spot}: forward and more to the left",
+        $"{spot}: forward and more to the right",
+        $"{spot}: back and more to the left",
+        $"{spot}: back and more to the right",
     ];
 
     private static string[] Texts(string spot)
