@@ -4,6 +4,7 @@ using DigSite.Content.World;
 using DigSite.Content.World.City;
 using DigSite.Content.World.Offroad;
 using DigSite.Game.State;
+using DigSite.Platform.Scenes;
 
 namespace DigSite.Content.Tests;
 
@@ -216,6 +217,23 @@ public sealed class LevelFilesTests
         var tank = mode == GameMode.City ? 200f : 600f;
         Assert.True(d.FuelRate * seconds <= 0.6f * tank, $"{d}: {d.FuelRate * seconds:0} of {tank} fuel used in {seconds:0} s");
         if (d.Timer is { } timer) Assert.True(seconds <= 0.6f * timer.TotalSeconds, $"{d}: {seconds:0} s needed of {timer.TotalSeconds:0} s");
+    }
+
+    // A truck that keeps to the West Track into the quarry should run straight onto the loading spot; the
+    // track used to end pointing at the sand pile, three metres to the spot's left.
+    [Fact]
+    public void The_west_track_ends_in_line_with_the_quarry_loading_spot()
+    {
+        var g = OffroadTerrain.Shared;
+        var spot = Level(GameMode.Offroad, 3).LoadingSpots[0];
+        var track = OffroadPlan.Track("West Track");
+        var end = track.PointAt(track.Length);
+        var ahead = Vector3.Normalize((end - track.PointAt(track.Length - 6f)) with { Y = 0 });
+        var toSpot = g.Resolve(spot.Pose.Place) - end;
+        var aside = Vector3.Cross(ahead, Vector3.UnitY);
+        var turn = MathF.Abs(Angles.DeltaAngle(MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI, g.YawOf(spot.Pose)));
+        Assert.True(MathF.Abs(Vector3.Dot(toSpot, aside)) < 0.5f * (spot.Size.X - 2.5f), $"the track's end line passes {Vector3.Dot(toSpot, aside):0.0} m beside the spot");
+        Assert.True(turn < 4f, $"the track ends {turn:0.0}° off the spot's line");
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

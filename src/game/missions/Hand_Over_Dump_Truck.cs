@@ -18,6 +18,12 @@ public sealed class Hand_Over_Dump_Truck : Component
 {
     public const string DeliverText = "Now Dump the sand in the mixing area to make concrete mixture";
 
+    /// <summary>The offroad map has no mixing area: its loads go to the building site's spot.</summary>
+    public const string OffroadDeliverText = "Now drive the loaded truck to the building site and tip the sand on the spot there";
+
+    /// <summary>The step text after loading, naming where this map's loads go.</summary>
+    public static string DeliverTextHere => MissionRules.IsOffroad ? OffroadDeliverText : DeliverText;
+
     /// <summary>World pitch reading above which the bucket counts as tipped.</summary>
     public const float TippedPitch = 300f;
 
@@ -59,7 +65,7 @@ public sealed class Hand_Over_Dump_Truck : Component
         if (once_Update || sands_InDumpTruckLength != 1) return;
         once_Update = true;
         pt.escavator_deInitalizing();
-        pt.displaySecondary_Objective(DeliverText);
+        pt.displaySecondary_Objective(DeliverTextHere);
         StartCoroutine(delayedTurnOff());
     }
 

@@ -301,6 +301,14 @@ public sealed partial class WheeledVehicle
             else
             {
                 forwardImpulse = w.ForwardImpulse + (w.Spin * r - forwardSpeed) / (w.InverseMassForward + r * r / WheelInertia);
+                if (w.Uphill != Vector3.Zero)
+                {
+                    // A tyre heading up ground too steep to climb scrubs instead of rolling: the loose bank
+                    // gives under it, so a machine that runs at a bank on its momentum stops a short way up.
+                    // Along the bank it still rolls; what would push uphill is taken off below.
+                    var scrub = w.ForwardImpulse - forwardSpeed / w.InverseMassForward;
+                    forwardImpulse += (scrub - forwardImpulse) * MathF.Abs(Vector3.Dot(w.Forward, w.Uphill));
+                }
             }
             var sideSpeed = Vector3.Dot(motion.PointVelocity(w.SidePoint) - w.GroundVelocity, w.Side) + w.GravitySide;
             var sideImpulse = w.SideImpulse - sideSpeed / w.InverseMassSide;

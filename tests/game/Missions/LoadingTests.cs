@@ -298,7 +298,7 @@ public sealed class LoadingTests
         Assert.False(m.TruckBody.IsKinematic);
         Assert.True(m.Gph.LS.finalParking.ActiveSelf);
         Assert.False(m.Gph.LS.intaialParking.ActiveSelf);
-        Assert.Equal(Hand_Over_Dump_Truck.DeliverText, SecondaryText(m));
+        Assert.Equal(Hand_Over_Dump_Truck.OffroadDeliverText, SecondaryText(m));
         Assert.True(m.BucketCollider.Enabled);
     }
 }

@@ -9,7 +9,7 @@ public sealed class TrackEdgeTests
 {
     // A machine driven flat out at the edge of an Offroad track where the cliff drops away is stopped by
     // the rail and stays on the road; at a cut bank rising beside it, it may run up on its momentum but
-    // finds no grip to climb on, and backs down onto the road.
+    // finds no grip to climb on, its tyres scrub, it gets only a short way up, and backs down onto the road.
     [Theory]
     [InlineData(0, "Cliff Road", 200f, true)]
     [InlineData(0, "Cliff Road", 100f, false)]
@@ -61,7 +61,7 @@ public sealed class TrackEdgeTests
             Assert.True(lowest > -1.5f && highest < 3f, $"machine {vehicle} went from {lowest:0.0} to {highest:0.0} m about the bed at {target}");
             return;
         }
-        Assert.True(highest < 8f, $"machine {vehicle} climbed {highest:0.0} m up the {trackName}'s bank at {target}");
+        Assert.True(highest < 5f, $"machine {vehicle} climbed {highest:0.0} m up the {trackName}'s bank at {target}");
         input.reverse_state = true;
         var nearest = float.MaxValue;
         for (var i = 0; i < 6 * 60 && nearest > 0f; i++)

@@ -36,8 +36,9 @@ public static class OffroadPlan
 
     public static readonly TerrainTrack[] Tracks =
     [
-        // Depot north through the west valley to the quarry.
-        new("West Track", TrackSurface.Dirt, [new(-185, -150), new(-205, -90), new(-200, -20), new(-185, 60), new(-180, 120), new(-185, 160)]),
+        // Depot north through the west valley to the quarry, ending in line with the loading spot there so a
+        // truck that keeps to the track runs straight onto it instead of at the sand pile beside it.
+        new("West Track", TrackSurface.Dirt, [new(-185, -150), new(-205, -90), new(-200, -20), new(-185, 60), new(-180, 120), new(-181, 160)]),
         // Quarry along the north to the plant.
         new("North Track", TrackSurface.Dirt, [new(-165, 175), new(-110, 150), new(-40, 135), new(40, 150), new(100, 175), new(125, 185)]),
         // The paved road: depot east along the south to the site.

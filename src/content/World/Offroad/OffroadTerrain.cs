@@ -33,13 +33,20 @@ public sealed class OffroadTerrain : IGroundSurface
         // Each track is fitted to the ground as shaped by the tracks before it, so junctions meet level.
         foreach (var t in OffroadPlan.Tracks)
         {
-            t.FitProfile((x, z) => CarvedHeight(x, z, tracks.Count));
+            t.FitProfile((x, z) => CarvedHeight(x, z, tracks.Count), end => !InYard(end));
             tracks.Add(t);
         }
         index = new TrackIndex(tracks, TerrainTrack.FlatHalfWidth + TerrainTrack.MaxBendWidening + TerrainTrack.ShoulderWidth);
     }
 
     public IReadOnlyList<TerrainTrack> Tracks => tracks;
+
+    private static bool InYard(Vector2 p)
+    {
+        foreach (var pad in OffroadPlan.Pads)
+            if (Vector2.Distance(p, pad.Centre) < pad.Radius + pad.Blend) return true;
+        return false;
+    }
 
     /// <summary>The natural hills, before any levelling.</summary>
     public static float HillHeight(float x, float z)
@@ -85,9 +92,9 @@ public sealed class OffroadTerrain : IGroundSurface
 
     public float HeightAt(float x, float z)
     {
-        var h = ShapedHeight(x, z);
-        foreach (var k in index.Near(x, z)) h = Carve(h, x, z, tracks[k]);
-        return h;
+        var carving = new Carving(ShapedHeight(x, z));
+        foreach (var k in index.Near(x, z)) carving.Add(x, z, tracks[k]);
+        return carving.Height;
     }
 
     /// <summary>The ground as the terrain mesh has it: the grid's triangles, not the smooth function.</summary>
@@ -184,23 +191,39 @@ public sealed class OffroadTerrain : IGroundSurface
 
     private float CarvedHeight(float x, float z, int trackCount)
     {
-        var h = ShapedHeight(x, z);
-        for (var k = 0; k < trackCount; k++)
-        {
-            h = Carve(h, x, z, tracks[k]);
-        }
-        return h;
+        var carving = new Carving(ShapedHeight(x, z));
+        for (var k = 0; k < trackCount; k++) carving.Add(x, z, tracks[k]);
+        return carving.Height;
     }
 
-    /// <summary>Flat across the bed; beyond it, higher ground is cut back gently and lower ground filled steeply.</summary>
-    private static float Carve(float h, float x, float z, TerrainTrack track)
+    /// <summary>
+    /// The ground at one point as the tracks carve it. A point on a track's flat bed lies at that bed's
+    /// height; where two beds overlap, at a fork, it leans from one to the other by how deep it stands in
+    /// each, so the two meet without a step: a later track's bed or bank laid over an earlier one's would
+    /// raise a hump or cut a dip in the road a machine drives on. Off every bed, higher ground is cut
+    /// back gently and lower ground filled steeply.
+    /// </summary>
+    private struct Carving(float ground)
     {
-        var d = track.Nearest(x, z, out var bed, out var segment, out var along);
-        var flat = track.BedHalfWidth(x, z, segment, along);
-        if (d >= flat + TerrainTrack.ShoulderWidth) return h;
-        if (d <= flat) return bed;
-        var t = SmoothStep(flat, flat + TerrainTrack.ShoulderWidth, d);
-        if (h > bed) return bed + (h - bed) * t;
-        return bed + (h - bed) * MathF.Min(1f, t * 3f);
+        private float banks = ground;
+        private float beds;
+        private float depth;
+
+        public readonly float Height => depth > 0f ? beds / depth : banks;
+
+        public void Add(float x, float z, TerrainTrack track)
+        {
+            var d = track.Nearest(x, z, out var level, out var segment, out var along);
+            var flat = track.BedHalfWidth(x, z, segment, along);
+            if (d >= flat + TerrainTrack.ShoulderWidth) return;
+            if (d < flat)
+            {
+                beds += (flat - d) * level;
+                depth += flat - d;
+                return;
+            }
+            var t = SmoothStep(flat, flat + TerrainTrack.ShoulderWidth, d);
+            banks = banks > level ? level + (banks - level) * t : level + (banks - level) * MathF.Min(1f, t * 3f);
+        }
     }
 }

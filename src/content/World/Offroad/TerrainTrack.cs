@@ -63,10 +63,10 @@ public sealed class TerrainTrack
     public IReadOnlyList<float> Heights => heights;
 
     /// <summary>
-    /// Sets the profile from the ground under the line: sampled, smoothed, held to the steepest grade,
-    /// with both ends kept at the ground they join.
+    /// Sets the profile from the ground under the line: sampled, smoothed, held to the steepest grade;
+    /// an end that joins another road (<paramref name="joinsRoad"/>) meets it exactly.
     /// </summary>
-    internal void FitProfile(Func<float, float, float> ground)
+    internal void FitProfile(Func<float, float, float> ground, Func<Vector2, bool> joinsRoad)
     {
         var raw = new float[points.Length];
         for (var i = 0; i < points.Length; i++) raw[i] = ground(points[i].X, points[i].Y);
@@ -85,6 +85,17 @@ public sealed class TerrainTrack
         {
             for (var i = 1; i < heights.Length; i++) heights[i] = Math.Clamp(heights[i], heights[i - 1] - step, heights[i - 1] + step);
             for (var i = heights.Length - 2; i >= 0; i--) heights[i] = Math.Clamp(heights[i], heights[i + 1] - step, heights[i + 1] + step);
+        }
+        // A short branch between ground far apart in height cannot keep both ends within the grade; it
+        // would end above the road it joins and lay its flat bed over it as a hump. An end on another
+        // road meets it, and the grade the branch lacked is spread evenly over its length instead. An
+        // end in a levelled yard keeps the grade: the yard's blend takes up the difference.
+        var startMiss = joinsRoad(points[0]) ? raw[0] - heights[0] : 0f;
+        var endMiss = joinsRoad(points[^1]) ? raw[^1] - heights[^1] : 0f;
+        for (var i = 0; i < heights.Length; i++)
+        {
+            var t = i / (float)(heights.Length - 1);
+            heights[i] += startMiss + (endMiss - startMiss) * t;
         }
     }
 
