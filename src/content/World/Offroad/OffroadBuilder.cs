@@ -73,7 +73,7 @@ public static class OffroadBuilder
         var batch = new StaticBatch("Offroad", FarDistance, OffroadGround.FarSeamSpacing);
         OffroadGround.DrawnTerrain(batch, roles.Opaque, terrain);
         OffroadGround.Rim(batch.For(roles.Opaque));
-        OffroadGround.TrackSurfaces(batch.For(roles.Opaque), terrain);
+        OffroadGround.TrackSurfaces(batch, roles.Opaque, terrain);
         var solids = new List<SolidBox>();
         var boulders = OffroadProps.Nature(batch, roles, terrain, solids);
         OffroadYards.Build(batch, roles);

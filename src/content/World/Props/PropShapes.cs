@@ -205,9 +205,9 @@ public static class PropShapes
     {
         var stretch = RockStretch(seed);
         // What stands above the ground of the ball that sits a third of its height into it.
-        var rise = 1.35f * stretch.Y * size;
+        var rise = 1.2f * stretch.Y * size;
         var t = MeshBuilder.Pose(foot + new Vector3(0, rise / 2, 0), new(0, seed * 47 % 360, 0), new Vector3(stretch.X, 1f, stretch.Z) * size);
-        opaque.AddFrustum(t, 0.95f, 0f, rise / size, 5, RockColor(seed), capped: false);
+        opaque.AddFrustum(t, 1f, 0f, rise / size, 5, RockColor(seed), capped: false);
     }
 
     private static Vector3 RockStretch(int seed) =>
