@@ -198,16 +198,19 @@ public static class PropShapes
     }
 
     /// <summary>
-    /// A boulder for the far distance, 5 triangles: a low five-sided mound of the same footprint, height
-    /// and colour, its base in the ground. From there the rough ball is a grey lump either way.
+    /// A boulder for the far distance, 15 triangles: a five-sided mound of the same footprint, height and
+    /// colour, steep sides under a low cap, its base in the ground. From there the rough ball is a grey
+    /// lump either way; a plain cone would read as a spike.
     /// </summary>
     public static void RockFar(MeshBuilder opaque, Vector3 foot, float size, int seed)
     {
         var stretch = RockStretch(seed);
         // What stands above the ground of the ball that sits a third of its height into it.
-        var rise = 1.2f * stretch.Y * size;
-        var t = MeshBuilder.Pose(foot + new Vector3(0, rise / 2, 0), new(0, seed * 47 % 360, 0), new Vector3(stretch.X, 1f, stretch.Z) * size);
-        opaque.AddFrustum(t, 1f, 0f, rise / size, 5, RockColor(seed), capped: false);
+        var rise = 1.2f * stretch.Y;
+        var shoulder = rise * 0.6f;
+        var t = MeshBuilder.Pose(foot, new(0, seed * 47 % 360, 0), new Vector3(stretch.X, 1f, stretch.Z) * size);
+        opaque.AddFrustum(MeshBuilder.At(0, shoulder / 2, 0) * t, 0.95f, 0.65f, shoulder, 5, RockColor(seed), capped: false);
+        opaque.AddFrustum(MeshBuilder.At(0, (shoulder + rise) / 2, 0) * t, 0.65f, 0f, rise - shoulder, 5, RockColor(seed), capped: false);
     }
 
     private static Vector3 RockStretch(int seed) =>
