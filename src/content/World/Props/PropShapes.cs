@@ -209,8 +209,8 @@ public static class PropShapes
         var rise = 1.2f * stretch.Y;
         var shoulder = rise * 0.6f;
         var t = MeshBuilder.Pose(foot, new(0, seed * 47 % 360, 0), new Vector3(stretch.X, 1f, stretch.Z) * size);
-        opaque.AddFrustum(MeshBuilder.At(0, shoulder / 2, 0) * t, 0.95f, 0.65f, shoulder, 5, RockColor(seed), capped: false);
-        opaque.AddFrustum(MeshBuilder.At(0, (shoulder + rise) / 2, 0) * t, 0.65f, 0f, rise - shoulder, 5, RockColor(seed), capped: false);
+        opaque.AddFrustum(MeshBuilder.At(0, shoulder / 2, 0) * t, 1.05f, 0.8f, shoulder, 5, RockColor(seed), capped: false);
+        opaque.AddFrustum(MeshBuilder.At(0, (shoulder + rise) / 2, 0) * t, 0.8f, 0f, rise - shoulder, 5, RockColor(seed), capped: false);
     }
 
     private static Vector3 RockStretch(int seed) =>
