@@ -150,16 +150,16 @@ internal static class OffroadGround
         var hs = track.Heights;
         var kept = new List<int> { 0 };
         var start = 0;
-        for (var i = 1; i + 1 < pts.Count; i++)
+        for (var i = 0; i + 1 < pts.Count; i++)
         {
             if (CrossesSeam(pts[i], pts[i + 1]))
             {
                 if (kept[^1] != i) kept.Add(i);
                 kept.Add(i + 1);
                 start = i + 1;
-                i++;
                 continue;
             }
+            if (i == start) continue;
             var a = new Vector3(pts[start].X, hs[start], pts[start].Y);
             var end = new Vector3(pts[i + 1].X, hs[i + 1], pts[i + 1].Y);
             for (var k = start + 1; k <= i; k++)
