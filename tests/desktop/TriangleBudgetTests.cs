@@ -25,11 +25,11 @@ public sealed class TriangleBudgetTests(ITestOutputHelper output)
     };
 
     // What the far models, the hidden faces left out, the cells and the far terrain reach today. Busiest:
-    // City 3's digging view turned toward the towers (52.8k), Offroad 5 with the rails on its bends (58.2k).
-    // The aim for Offroad is 40k; the far pines and the full terrain of the cells within their far distance
-    // are what is left.
+    // City 3's digging view turned toward the towers (52.8k), Offroad 5 with the rails on its bends (48.0k).
+    // The aim for Offroad is 40k; the far terrain and the full terrain and pines of the cells within their
+    // far distance are what is left.
     private const int CityBudget = 53_000;
-    private const int OffroadBudget = 59_000;
+    private const int OffroadBudget = 48_000;
 
     [Theory]
     [MemberData(nameof(Levels))]

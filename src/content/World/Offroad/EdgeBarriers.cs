@@ -33,9 +33,13 @@ public static class EdgeBarriers
     /// </summary>
     public const float WallFriction = 0.05f;
 
-    public static void Draw(MeshBuilder opaque, IReadOnlyList<EdgeBarrier> barriers)
+    public static void Draw(StaticBatch batch, Material opaque, IReadOnlyList<EdgeBarrier> barriers)
     {
-        foreach (var b in barriers) PropShapes.GuardRailPiece(opaque, b.From, b.To);
+        foreach (var b in barriers)
+        {
+            PropShapes.GuardRailPiece(batch.Near(opaque), b.From, b.To);
+            PropShapes.GuardRailPieceFar(batch.Far(opaque), b.From, b.To);
+        }
     }
 
     public static void AddColliders(Transform parent, IReadOnlyList<EdgeBarrier> barriers)

@@ -19,7 +19,7 @@ public static class OffroadBuilder
     /// <summary>The meshes of the environment, made once per process (they never change).</summary>
     private sealed record Parts(List<Mesh> Chunks, List<BatchedMesh> Static, List<Boulder> Boulders, List<SolidBox> Solids, List<EdgeBarrier> Edges);
 
-    /// <summary>Metres from a cell beyond which its pines take their plainer model.</summary>
+    /// <summary>Metres from a cell beyond which its pines, rocks and rails take their plainer models.</summary>
     private const float FarDistance = 120f;
 
     private static readonly Lazy<Parts> Cached = new(MakeParts);
@@ -73,14 +73,14 @@ public static class OffroadBuilder
         var batch = new StaticBatch("Offroad", FarDistance, OffroadGround.FarSeamSpacing);
         OffroadGround.DrawnTerrain(batch, roles.Opaque, terrain);
         OffroadGround.Rim(batch.For(roles.Opaque));
-        OffroadGround.TrackSurfaces(batch.For(roles.Opaque), terrain);
+        OffroadGround.TrackSurfaces(batch, roles.Opaque, terrain);
         var solids = new List<SolidBox>();
         var boulders = OffroadProps.Nature(batch, roles, terrain, solids);
         OffroadYards.Build(batch, roles);
         // Rails above the drops only: a cut bank already turns a machine back, since no tyre or track
         // grips up ground that steep, and a wall along it caught trucks that scraped or mounted it.
         var edges = TrackEdges.Along(terrain).FindAll(e => e.Drop);
-        EdgeBarriers.Draw(batch.For(roles.Opaque), edges);
+        EdgeBarriers.Draw(batch, roles.Opaque, edges);
         return new Parts(chunks, batch.Meshes(), boulders, solids, edges);
     }
 

@@ -110,30 +110,82 @@ internal static class OffroadGround
         b.AddHeightfield(inner, -inner, RimCell, n, side, OffroadTerrain.HillHeight, color);
     }
 
-    /// <summary>The visible surface of every track: a strip laid just above its carved bed, with ruts on dirt.</summary>
-    public static void TrackSurfaces(MeshBuilder b, OffroadTerrain terrain)
+    /// <summary>
+    /// How far a far track's straight run may stray from the samples it passes over, in metres: well
+    /// under the strip's lift above its bed, so that no stretch of it sinks into the ground.
+    /// </summary>
+    private const float FarTrackTolerance = 0.02f;
+
+    /// <summary>
+    /// The visible surface of every track: a strip laid just above its carved bed, with ruts on dirt.
+    /// Near, a piece at every sample; far, one piece over each run of samples that lies straight.
+    /// </summary>
+    public static void TrackSurfaces(StaticBatch batch, Material material, OffroadTerrain terrain)
     {
         foreach (var track in terrain.Tracks)
         {
-            var asphalt = track.Surface == TrackSurface.Asphalt;
-            Ribbon(b, track, -TerrainTrack.SurfaceHalfWidth, TerrainTrack.SurfaceHalfWidth, RibbonLift, asphalt ? Asphalt : Vary(Soil, 3, 0.02f).Scaled(1.06f));
-            if (asphalt) continue;
-            Ribbon(b, track, -1.5f, -0.8f, RibbonLift + 0.01f, SoilDark);
-            Ribbon(b, track, 0.8f, 1.5f, RibbonLift + 0.01f, SoilDark);
+            var every = new List<int>(track.Points.Count);
+            for (var i = 0; i < track.Points.Count; i++) every.Add(i);
+            TrackStrips(batch.Near(material), track, every);
+            TrackStrips(batch.Far(material), track, StraightRuns(track));
         }
     }
 
-    /// <summary>A strip along a track between two offsets across it (negative = left of its direction).</summary>
-    public static void Ribbon(MeshBuilder b, TerrainTrack track, float left, float right, float lift, Color color, float from = 0f, float to = float.MaxValue)
+    private static void TrackStrips(MeshBuilder b, TerrainTrack track, List<int> samples)
+    {
+        var asphalt = track.Surface == TrackSurface.Asphalt;
+        Strip(b, track, samples, -TerrainTrack.SurfaceHalfWidth, TerrainTrack.SurfaceHalfWidth, RibbonLift, asphalt ? Asphalt : Vary(Soil, 3, 0.02f).Scaled(1.06f));
+        if (asphalt) return;
+        Strip(b, track, samples, -1.5f, -0.8f, RibbonLift + 0.01f, SoilDark);
+        Strip(b, track, samples, 0.8f, 1.5f, RibbonLift + 0.01f, SoilDark);
+    }
+
+    // The samples a far strip keeps: each run ends where a straight line on to the next sample would
+    // pass a sample in between by more than the tolerance, in plan or in height. The piece that crosses
+    // a line the batch may cut its cells on is kept as it is near, so that where a near cell meets a far
+    // one the strip goes on without a gap or an overlap.
+    private static List<int> StraightRuns(TerrainTrack track)
     {
         var pts = track.Points;
         var hs = track.Heights;
+        var kept = new List<int> { 0 };
+        var start = 0;
         for (var i = 0; i + 1 < pts.Count; i++)
         {
-            var s = i * TerrainTrack.SampleStep;
-            if (s < from || s > to) continue;
-            var (l0, r0) = Across(pts, hs, i, left, right, lift);
-            var (l1, r1) = Across(pts, hs, i + 1, left, right, lift);
+            if (CrossesSeam(pts[i], pts[i + 1]))
+            {
+                if (kept[^1] != i) kept.Add(i);
+                kept.Add(i + 1);
+                start = i + 1;
+                continue;
+            }
+            if (i == start) continue;
+            var a = new Vector3(pts[start].X, hs[start], pts[start].Y);
+            var end = new Vector3(pts[i + 1].X, hs[i + 1], pts[i + 1].Y);
+            for (var k = start + 1; k <= i; k++)
+            {
+                var p = new Vector3(pts[k].X, hs[k], pts[k].Y);
+                var along = Vector3.Dot(p - a, end - a) / (end - a).LengthSquared();
+                if (Vector3.Distance(p, a + (end - a) * along) <= FarTrackTolerance) continue;
+                kept.Add(i);
+                start = i;
+                break;
+            }
+        }
+        if (kept[^1] != pts.Count - 1) kept.Add(pts.Count - 1);
+        return kept;
+    }
+
+    private static bool CrossesSeam(Vector2 a, Vector2 b) =>
+        MathF.Floor(a.X / FarSeamSpacing) != MathF.Floor(b.X / FarSeamSpacing) || MathF.Floor(a.Y / FarSeamSpacing) != MathF.Floor(b.Y / FarSeamSpacing);
+
+    // A strip along a track between two offsets across it (negative = left of its direction), through the given samples.
+    private static void Strip(MeshBuilder b, TerrainTrack track, List<int> samples, float left, float right, float lift, Color color)
+    {
+        for (var k = 0; k + 1 < samples.Count; k++)
+        {
+            var (l0, r0) = Across(track.Points, track.Heights, samples[k], left, right, lift);
+            var (l1, r1) = Across(track.Points, track.Heights, samples[k + 1], left, right, lift);
             // Up-facing: from the left edge forward along the track, then across to the right.
             b.AddTriangle(l0, l1, r1, color);
             b.AddTriangle(l0, r1, r0, color);

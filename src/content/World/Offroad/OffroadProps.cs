@@ -58,7 +58,8 @@ public static class OffroadProps
                 {
                     var size = 0.8f + MeshBuilder.Hash01(seed * 13) * 2.2f;
                     if (size > BoulderSize && NearYard(x, z)) continue;
-                    PropShapes.Rock(batch.For(m.Opaque), new Vector3(x, y, z), size, seed);
+                    PropShapes.Rock(batch.Near(m.Opaque), new Vector3(x, y, z), size, seed);
+                    PropShapes.RockFar(batch.Far(m.Opaque), new Vector3(x, y, z), size, seed);
                     if (size > BoulderSize) boulders.Add(new Boulder(new Vector3(x, y, z), size, seed));
                 }
             }
@@ -67,7 +68,10 @@ public static class OffroadProps
         {
             seed++;
             var x = OffroadPlan.CliffX(z) - 4f - MeshBuilder.Hash01(seed) * 6f;
-            PropShapes.Rock(batch.For(m.Opaque), new Vector3(x, terrain.SurfaceHeightAt(x, z), z), 0.8f + MeshBuilder.Hash01(seed * 3) * 1.4f, seed);
+            var foot = new Vector3(x, terrain.SurfaceHeightAt(x, z), z);
+            var size = 0.8f + MeshBuilder.Hash01(seed * 3) * 1.4f;
+            PropShapes.Rock(batch.Near(m.Opaque), foot, size, seed);
+            PropShapes.RockFar(batch.Far(m.Opaque), foot, size, seed);
         }
         return boulders;
     }

@@ -48,21 +48,32 @@ public static class PropShapes
     }
 
     /// <summary>A pine: trunk and three stacked cones, 9–14 m tall.</summary>
-    public static void Pine(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f) => Pine(opaque, foot, seed, scale, 7, 6);
-
-    /// <summary>A pine for the far distance: the same cones and colours with fewer sides.</summary>
-    public static void PineFar(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f) => Pine(opaque, foot, seed, scale, 5, 3);
-
-    private static void Pine(MeshBuilder opaque, Vector3 foot, int seed, float scale, int sides, int trunkSides)
+    public static void Pine(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f)
     {
-        var t = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromYawPitchRoll(seed * 0.7f, 0, 0) * Matrix4x4.CreateTranslation(foot);
+        var t = PinePose(foot, seed, scale);
         // The trunk's ends are in the ground and in the lowest cone.
-        opaque.AddFrustum(MeshBuilder.At(0, 1.5f, 0) * t, 0.3f, 0.2f, 3f, trunkSides, Bark, capped: false);
+        opaque.AddFrustum(MeshBuilder.At(0, 1.5f, 0) * t, 0.3f, 0.2f, 3f, 6, Bark, capped: false);
         var green = Vary(WorldPalette.Pine, seed, 0.1f);
-        opaque.AddCone(MeshBuilder.At(0, 4.6f, 0) * t, 2.6f, 4.4f, sides, green);
-        opaque.AddCone(MeshBuilder.At(0, 6.9f, 0) * t, 2.0f, 3.8f, sides, Vary(green, seed + 3, 0.06f));
-        opaque.AddCone(MeshBuilder.At(0, 9.0f, 0) * t, 1.3f, 3.2f, sides, Vary(green, seed + 5, 0.06f));
+        opaque.AddCone(MeshBuilder.At(0, 4.6f, 0) * t, 2.6f, 4.4f, 7, green);
+        opaque.AddCone(MeshBuilder.At(0, 6.9f, 0) * t, 2.0f, 3.8f, 7, Vary(green, seed + 3, 0.06f));
+        opaque.AddCone(MeshBuilder.At(0, 9.0f, 0) * t, 1.3f, 3.2f, 7, Vary(green, seed + 5, 0.06f));
     }
+
+    /// <summary>
+    /// A pine for the far distance, 11 triangles: the trunk with three sides, and one five-sided cone from
+    /// the lowest tier's rim to the top tier's tip in the middle tier's colour. From there the three tiers
+    /// read as one spire, and its base, under the boughs, is never seen.
+    /// </summary>
+    public static void PineFar(MeshBuilder opaque, Vector3 foot, int seed, float scale = 1f)
+    {
+        var t = PinePose(foot, seed, scale);
+        opaque.AddFrustum(MeshBuilder.At(0, 1.5f, 0) * t, 0.3f, 0.2f, 3f, 3, Bark, capped: false);
+        var green = Vary(WorldPalette.Pine, seed, 0.1f);
+        opaque.AddFrustum(MeshBuilder.At(0, 6.5f, 0) * t, 2.6f, 0f, 8.2f, 5, Vary(green, seed + 3, 0.06f), capped: false);
+    }
+
+    private static Matrix4x4 PinePose(Vector3 foot, int seed, float scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromYawPitchRoll(seed * 0.7f, 0, 0) * Matrix4x4.CreateTranslation(foot);
 
     /// <summary>A street lamp: pole, arm over the road (toward its local +Z) and a lamp head.</summary>
     public static void StreetLamp(MeshBuilder opaque, MeshBuilder lamps, Vector3 foot, float yaw)
@@ -123,12 +134,24 @@ public static class PropShapes
     /// <summary>One straight piece of a steel guard rail between two points on the ground: a post at its start, the rail along it.</summary>
     public static void GuardRailPiece(MeshBuilder opaque, Vector3 from, Vector3 to)
     {
+        opaque.AddBox(RailPose(from, to), new Vector3(0.08f, 0.3f, (to - from).Length() + 0.1f), SteelLight);
+        opaque.AddBox(MeshBuilder.At(from.X, from.Y + 0.45f, from.Z), new Vector3(0.12f, 0.9f, 0.12f), Steel);
+    }
+
+    /// <summary>
+    /// A guard-rail piece for the far distance: the rail's two sides and its top only, no post. From there
+    /// the posts are under a pixel and the rail's ends meet its neighbours'.
+    /// </summary>
+    public static void GuardRailPieceFar(MeshBuilder opaque, Vector3 from, Vector3 to) =>
+        opaque.AddBox(RailPose(from, to), new Vector3(0.08f, 0.3f, (to - from).Length() + 0.1f), SteelLight, BoxFaces.Left | BoxFaces.Right | BoxFaces.Top);
+
+    private static Matrix4x4 RailPose(Vector3 from, Vector3 to)
+    {
         var run = to - from;
         var flat = new Vector2(run.X, run.Z).Length();
         var yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
         var pitch = -MathF.Atan2(run.Y, flat) * 180f / MathF.PI;
-        opaque.AddBox(MeshBuilder.Pose((from + to) / 2 + new Vector3(0, 0.75f, 0), new(pitch, yaw, 0)), new Vector3(0.08f, 0.3f, run.Length() + 0.1f), SteelLight);
-        opaque.AddBox(MeshBuilder.At(from.X, from.Y + 0.45f, from.Z), new Vector3(0.12f, 0.9f, 0.12f), Steel);
+        return MeshBuilder.Pose((from + to) / 2 + new Vector3(0, 0.75f, 0), new(pitch, yaw, 0));
     }
 
     /// <summary>A concrete road block (jersey barrier), 3 m along its local X.</summary>
@@ -169,10 +192,31 @@ public static class PropShapes
     /// <summary>A boulder: a squashed rough ball sunk a little into the ground.</summary>
     public static void Rock(MeshBuilder opaque, Vector3 foot, float size, int seed)
     {
-        var stretch = new Vector3(1f + MeshBuilder.Hash01(seed) * 0.6f, 0.55f + MeshBuilder.Hash01(seed + 1) * 0.3f, 1f + MeshBuilder.Hash01(seed + 2) * 0.4f);
+        var stretch = RockStretch(seed);
         var t = MeshBuilder.Pose(foot + new Vector3(0, size * stretch.Y * 0.35f, 0), new(0, seed * 47 % 360, 0), stretch * size);
-        opaque.AddIcosahedron(t, 1f, Vary(MeshBuilder.Hash01(seed + 3) > 0.5f ? WorldPalette.Rock : RockDark, seed, 0.08f), 0.25f, seed);
+        opaque.AddIcosahedron(t, 1f, RockColor(seed), 0.25f, seed);
     }
+
+    /// <summary>
+    /// A boulder for the far distance, 15 triangles: a five-sided mound of the same footprint, height and
+    /// colour, steep sides under a low cap, its base in the ground. From there the rough ball is a grey
+    /// lump either way; a plain cone would read as a spike.
+    /// </summary>
+    public static void RockFar(MeshBuilder opaque, Vector3 foot, float size, int seed)
+    {
+        var stretch = RockStretch(seed);
+        // What stands above the ground of the ball that sits a third of its height into it.
+        var rise = 1.2f * stretch.Y;
+        var shoulder = rise * 0.6f;
+        var t = MeshBuilder.Pose(foot, new(0, seed * 47 % 360, 0), new Vector3(stretch.X, 1f, stretch.Z) * size);
+        opaque.AddFrustum(MeshBuilder.At(0, shoulder / 2, 0) * t, 1.05f, 0.8f, shoulder, 5, RockColor(seed), capped: false);
+        opaque.AddFrustum(MeshBuilder.At(0, (shoulder + rise) / 2, 0) * t, 0.8f, 0f, rise - shoulder, 5, RockColor(seed), capped: false);
+    }
+
+    private static Vector3 RockStretch(int seed) =>
+        new(1f + MeshBuilder.Hash01(seed) * 0.6f, 0.55f + MeshBuilder.Hash01(seed + 1) * 0.3f, 1f + MeshBuilder.Hash01(seed + 2) * 0.4f);
+
+    private static Color RockColor(int seed) => Vary(MeshBuilder.Hash01(seed + 3) > 0.5f ? WorldPalette.Rock : RockDark, seed, 0.08f);
 
     /// <summary>A site cabin (a container office) with a door and two windows on its local −Z side.</summary>
     public static void SiteCabin(MeshBuilder opaque, MeshBuilder glass, Vector3 foot, float yaw, Color paint)
