@@ -10,7 +10,9 @@ namespace DigSite.Content.Gameplay;
 /// the nearest point of the leg of the route the player is on now, facing along it the way the machine
 /// was facing. Another leg may run closer (the road just driven, back to the quarry), but putting the
 /// machine there would send the player the wrong way. On any leg's road, the reset only rights the
-/// machine where it stands.
+/// machine where it stands. The last piece of a longer leg, the run-in onto its spot, is never a place to
+/// put the machine: a player who got lost past the spot would otherwise be set down on it, in place,
+/// without driving there.
 /// </summary>
 internal static class BackOnTheWay
 {
@@ -32,7 +34,7 @@ internal static class BackOnTheWay
     private static (Vector3 Position, float Heading)? Place(List<Leg> legs, Vector3 at, Vector3 facing, bool finalNow)
     {
         var nearestAny = float.MaxValue;
-        foreach (var leg in legs) nearestAny = MathF.Min(nearestAny, Nearest(leg.Points, at, out _, out _));
+        foreach (var leg in legs) nearestAny = MathF.Min(nearestAny, Nearest(leg.Points, leg.Points.Count, at, out _, out _));
         if (nearestAny <= OffTheWay) return null;
 
         var anyCurrent = false;
@@ -43,7 +45,8 @@ internal static class BackOnTheWay
         foreach (var leg in legs)
         {
             if (anyCurrent && leg.Final != finalNow) continue;
-            var d = Nearest(leg.Points, at, out var p, out var run);
+            var pieces = leg.Points.Count > 2 ? leg.Points.Count - 1 : leg.Points.Count;
+            var d = Nearest(leg.Points, pieces, at, out var p, out var run);
             if (d >= best) continue;
             best = d;
             place = p;
@@ -53,13 +56,16 @@ internal static class BackOnTheWay
         return (place, MathF.Atan2(along.X, along.Z) * 180f / MathF.PI);
     }
 
-    /// <summary>Flat distance from a point to a leg, with the leg's nearest point and the direction of its piece there.</summary>
-    private static float Nearest(List<Vector3> leg, Vector3 at, out Vector3 place, out Vector3 along)
+    /// <summary>
+    /// Flat distance from a point to the first <paramref name="count"/> points of a leg, with their nearest
+    /// point and the direction of its piece there.
+    /// </summary>
+    private static float Nearest(List<Vector3> leg, int count, Vector3 at, out Vector3 place, out Vector3 along)
     {
         var best = float.MaxValue;
         place = leg[0];
         along = Vector3.UnitZ;
-        for (var i = 0; i + 1 < leg.Count; i++)
+        for (var i = 0; i + 1 < count; i++)
         {
             var a = leg[i];
             var run = leg[i + 1] - a;

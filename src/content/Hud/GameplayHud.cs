@@ -207,7 +207,9 @@ public static class GameplayHud
         UiKit.Button("Dig Button", h.ExcavatorMovementControls.Transform, UiKit.BottomRight, Vector2.Zero, new Vector2(112, 112), "excavator", null, accent: true)
             .OnClick(gph, "changeEscavatorControls");
         h.ExcavatorEscavateControls = UiKit.Stretch("Excavator Escavate Controls", c, 0f, active: false);
-        UiKit.Button("Drive Button", h.ExcavatorEscavateControls.Transform, UiKit.TopCenter, new Vector2(0, -110), new Vector2(200, 64), "truck", "Drive", accent: true)
+        // At the very top, above the spot readout: the digging view frames the bucket, the pile and the bed in
+        // the upper middle, where a switch a little lower sat over the bed just as the bucket tipped.
+        UiKit.Button("Drive Button", h.ExcavatorEscavateControls.Transform, UiKit.TopCenter, new Vector2(0, -24), new Vector2(200, 64), "truck", "Drive", accent: true)
             .OnClick(gph, "changeEscavatorControls");
     }
 

@@ -182,6 +182,32 @@ public sealed class LevelCameraTests
         Assert.Equal(driving, level.Gph.main_camera.ActiveSelf);
     }
 
+    // Digging with the drivable excavator, no button of its panel lies over the work the view frames: the
+    // switch back to driving once sat over the truck's bed, hiding the bucket just when it tipped.
+    [Fact]
+    public void No_control_of_the_digging_panel_covers_the_work()
+    {
+        var level = RealLevel.Load(GameMode.City, 6);
+        level.StartPlaying();
+        level.Gph.changeEscavatorControls();
+        var camera = Camera.Current(SceneManager.ActiveScene!, [])!;
+        var view = camera.SceneObject.GetComponent<DiggingView>()!;
+        InputState.ScreenSize = Screen;
+        for (var i = 0; i < DiggingView.Views; i++)
+        {
+            level.Seconds(1.5f);
+            AssertFramesTheWork(camera, view, $"view {view.View}");
+            foreach (var o in SceneManager.ActiveScene!.Objects)
+            {
+                if (!o.ActiveInHierarchy || o.GetComponent<Button>() is not { Enabled: true } || o.GetComponent<UIRect>() is not { } rect) continue;
+                var r = UILayout.Resolve(rect, Screen);
+                foreach (var (name, point) in new[] { ("bucket", view.bucket.Position), ("bed", view.bed.Position), ("excavator", view.machine.Position) })
+                    Assert.False(camera.WorldToCanvas(point, Screen, out var at) && r.Contains(at), $"view {view.View}: '{o.Name}' covers the {name} at {at}");
+            }
+            level.Gph.change_camera_prespective();
+        }
+    }
+
     // The top of the on-screen sticks at 1280x720, counted up from the bottom as the canvas counts: the
     // work is framed above them, where nothing covers it.
     private const float SticksTop = 280f;
