@@ -55,8 +55,8 @@ public static class Wayfinding
             arrows.Add(arrowObject);
         }
 
-        var panel = UiKit.Panel("Spot Distance", hud.Canvas.Transform, UiKit.TopCenter, new Vector2(0, -96), new Vector2(360, 44), active: false);
-        var label = UiKit.Label("Spot Distance Text", panel.Transform, "", FontSize.Small, UiKit.Center, Vector2.Zero, new Vector2(344, 36), TextAlign.Center);
+        var panel = UiKit.Panel("Spot Distance", hud.Canvas.Transform, UiKit.TopCenter, new Vector2(0, -96), new Vector2(540, 44), active: false);
+        var label = UiKit.Label("Spot Distance Text", panel.Transform, "", FontSize.Small, UiKit.Center, Vector2.Zero, new Vector2(524, 36), TextAlign.Center);
         var distance = hud.Canvas.AddComponent(new SpotDistance
         {
             loadingSpots = [.. o.LoadingSpots],
