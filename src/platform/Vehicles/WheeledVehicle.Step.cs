@@ -36,7 +36,7 @@ public sealed partial class WheeledVehicle
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         ProbeGround(world, rb, position, rotation, up);
         var motion = BodyMotion.Read(rb);
-        SpinWheels(speed, dt);
+        SpinWheels(speed, rb.Mass * Vector3.Dot(world.Gravity, forward), dt);
         if (GroundedWheels == 0)
         {
             AdvanceSpinAngles(dt);
@@ -117,8 +117,11 @@ public sealed partial class WheeledVehicle
         }
     }
 
-    /// <summary>Motor and brakes act on the wheel spin; the tyres then pass it to the ground.</summary>
-    private void SpinWheels(float speed, float dt)
+    /// <summary>
+    /// Motor and brakes act on the wheel spin; the tyres then pass it to the ground. <paramref name="slopePull"/>
+    /// is gravity's pull along the machine's nose, newtons.
+    /// </summary>
+    private void SpinWheels(float speed, float slopePull, float dt)
     {
         int driven = 0, braked = 0, usable = 0;
         for (var i = 0; i < runtime.Length; i++)
@@ -130,9 +133,10 @@ public sealed partial class WheeledVehicle
         }
         if (usable == 0) return;
         var idle = MathF.Abs(throttle) <= InputDeadZone;
+        if (!idle) lastDriveSign = MathF.Sign(throttle);
         var hold = idle && MathF.Abs(speed) < HoldSpeed;
         var drivePerWheel = driven > 0 ? DriveForce(speed) / driven : 0f;
-        var brakePerWheel = (brake * BrakeForce + (idle ? IdleBrakeForce : 0f) + OverspeedBrake(speed)) / usable;
+        var brakePerWheel = (brake * BrakeForce + (idle ? IdleBrake(speed, slopePull) : 0f) + OverspeedBrake(speed)) / usable;
         var handbrakePerWheel = braked > 0 ? handbrake * HandbrakeForce / braked : 0f;
         TrackTargets(out var leftSpeed, out var rightSpeed);
         for (var i = 0; i < runtime.Length; i++)
@@ -189,6 +193,22 @@ public sealed partial class WheeledVehicle
         var available = MathF.Min(MotorForce, MotorPower / MathF.Max(MathF.Abs(along), 1f));
         var fade = Math.Clamp((top - along) / MathF.Max(top * TopSpeedFadeBand, 0.01f), 0f, 1f);
         return throttle * available * fade;
+    }
+
+    /// <summary>
+    /// Engine braking with no pedal: the idle force, and for a machine rolling down a slope against the way
+    /// it was last driven, more than gravity's pull, so that one let go after a short shunt never gathers
+    /// speed back down. Without it a truck backed a little on the tipping site's slope and let go rolled
+    /// on at 10–20 km/h, and every small correction overshot. Coasting on the way it was driven is as before.
+    /// </summary>
+    private float IdleBrake(float speed, float slopePull)
+    {
+        // The wheel brake holds through the tyres' grip, which the slope shares out unevenly; three times
+        // the pull stops a truck within a metre or two on the steepest site slope.
+        const float Margin = 3f;
+        var rollingBack = lastDriveSign != 0f && MathF.Sign(speed) == -lastDriveSign;
+        var downhill = MathF.Sign(speed) * slopePull;
+        return rollingBack && downhill > 0f ? MathF.Max(IdleBrakeForce, downhill * Margin) : IdleBrakeForce;
     }
 
     /// <summary>Braking that holds a machine rolling faster than its top speed back to it (wheeled mode).</summary>

@@ -149,6 +149,9 @@ public sealed partial class WheeledVehicle : Component
 
     private RigidBody? body;
     private WheelRuntime[] runtime = [];
+
+    /// <summary>The way the machine was last driven, +1 forward, −1 backwards, 0 not yet: a roll the other way is a roll back.</summary>
+    private float lastDriveSign;
     private Vector3 leftTrackCenter;
     private Vector3 rightTrackCenter;
     private float steer;
