@@ -12,6 +12,7 @@ namespace DigSite.Content.Gameplay;
 /// machine there would send the player the wrong way. On any leg's road, the reset only rights the
 /// machine where it stands. A leg ends on a spot; the reset never puts the machine on one, nor so close
 /// that it could not line up on it: it stops short along the leg, a truck length and a few metres clear.
+/// Nor does it put the machine into another one standing on the leg, the loading excavator by its spot.
 /// </summary>
 internal static class BackOnTheWay
 {
@@ -21,6 +22,9 @@ internal static class BackOnTheWay
     /// <summary>Room (metres) left between the put-back truck's far end and a spot's ring.</summary>
     public const float SpotMargin = 4f;
 
+    /// <summary>How near (flat metres) the put-back machine's middle may come to another machine's: a truck's length, side by side with an excavator.</summary>
+    public const float MachineClearance = 9f;
+
     /// <summary>How far (metres) each try moves the place along the leg while it is too near a spot.</summary>
     private const float ClearStep = 0.5f;
 
@@ -29,7 +33,7 @@ internal static class BackOnTheWay
     /// <summary>A spot's centre and how near (flat metres) a put-back machine's middle may come to it.</summary>
     private readonly record struct Keepout(Vector3 Centre, float Radius);
 
-    public static Func<Vector3, (Vector3 Position, float Heading)?>? For(LevelObjects level, Transform machine)
+    public static Func<Vector3, (Vector3 Position, float Heading)?>? For(LevelObjects level, Transform machine, IReadOnlyList<SceneObject> machines)
     {
         var legs = new List<Leg>();
         foreach (var (name, points) in level.Routes)
@@ -39,8 +43,11 @@ internal static class BackOnTheWay
         var keepouts = new List<Keepout>();
         AddKeepouts(keepouts, level.LoadingSpots, level.Data.LoadingSpots, truck);
         AddKeepouts(keepouts, level.FinalSpots, level.Data.FinalSpots, truck);
+        var others = new List<SceneObject>();
+        foreach (var m in machines)
+            if (m.Transform != machine) others.Add(m);
         // The final leg is the one to drive once its spots show and the first spots have gone.
-        return at => Place(legs, keepouts, at, machine.Forward, level.FinalGroup.ActiveInHierarchy && !level.LoadingGroup.ActiveInHierarchy);
+        return at => Place(legs, keepouts, others, at, machine.Forward, level.FinalGroup.ActiveInHierarchy && !level.LoadingGroup.ActiveInHierarchy);
     }
 
     private static void AddKeepouts(List<Keepout> keepouts, List<SceneObject> spots, IReadOnlyList<SpotData> data, float truck)
@@ -49,7 +56,7 @@ internal static class BackOnTheWay
             keepouts.Add(new Keepout(spots[i].Transform.Position, MathF.Max(data[i].Size.X, data[i].Size.Y) / 2 + truck + SpotMargin));
     }
 
-    private static (Vector3 Position, float Heading)? Place(List<Leg> legs, List<Keepout> keepouts, Vector3 at, Vector3 facing, bool finalNow)
+    private static (Vector3 Position, float Heading)? Place(List<Leg> legs, List<Keepout> keepouts, List<SceneObject> others, Vector3 at, Vector3 facing, bool finalNow)
     {
         var nearestAny = float.MaxValue;
         foreach (var leg in legs) nearestAny = MathF.Min(nearestAny, Nearest(leg.Points, at, out _));
@@ -70,31 +77,34 @@ internal static class BackOnTheWay
             distanceAlong = s;
         }
         if (chosen is null) return null;
-        distanceAlong = ClearOfSpots(chosen, keepouts, distanceAlong);
+        distanceAlong = ClearOfSpots(chosen, keepouts, others, distanceAlong);
         var (place, along) = PointAt(chosen, distanceAlong);
         if (along.X * facing.X + along.Z * facing.Z < 0f) along = -along;
         return (place, MathF.Atan2(along.X, along.Z) * 180f / MathF.PI);
     }
 
     /// <summary>
-    /// The nearest distance along the leg to the given one whose point keeps clear of every spot: it walks
-    /// back from a spot the leg ends on, and on from one it starts from. With no such point, the given one.
+    /// The nearest distance along the leg to the given one whose point keeps clear of every spot and every
+    /// other machine standing in the level: it walks back from a spot the leg ends on, and on from one it
+    /// starts from. With no such point, the given one.
     /// </summary>
-    private static float ClearOfSpots(List<Vector3> leg, List<Keepout> keepouts, float distanceAlong)
+    private static float ClearOfSpots(List<Vector3> leg, List<Keepout> keepouts, List<SceneObject> others, float distanceAlong)
     {
         var length = Length(leg);
         for (var step = 0f; step <= length; step += ClearStep)
         {
-            if (distanceAlong - step >= 0f && Clear(PointAt(leg, distanceAlong - step).Place, keepouts)) return distanceAlong - step;
-            if (distanceAlong + step <= length && Clear(PointAt(leg, distanceAlong + step).Place, keepouts)) return distanceAlong + step;
+            if (distanceAlong - step >= 0f && Clear(PointAt(leg, distanceAlong - step).Place, keepouts, others)) return distanceAlong - step;
+            if (distanceAlong + step <= length && Clear(PointAt(leg, distanceAlong + step).Place, keepouts, others)) return distanceAlong + step;
         }
         return distanceAlong;
     }
 
-    private static bool Clear(Vector3 place, List<Keepout> keepouts)
+    private static bool Clear(Vector3 place, List<Keepout> keepouts, List<SceneObject> others)
     {
         foreach (var k in keepouts)
-            if (new Vector2(place.X - k.Centre.X, place.Z - k.Centre.Z).Length() < k.Radius) return false;
+            if (Flat(place - k.Centre) < k.Radius) return false;
+        foreach (var other in others)
+            if (other.ActiveInHierarchy && Flat(place - other.Transform.Position) < MachineClearance) return false;
         return true;
     }
 
