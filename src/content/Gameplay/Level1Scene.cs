@@ -97,7 +97,7 @@ public static class Level1Scene
             MissionSetups.Build(new MissionContext(level, world, hud, gph, controls));
             RouteSetup.Build(level);
             foreach (var model in world.VehicleModels)
-                if (model.Root.GetComponent<WheeledVehicle>() is { } kit) kit.ResetPlace = BackOnTheWay.For(level.Objects, model.Root.Transform);
+                if (model.Root.GetComponent<WheeledVehicle>() is { } kit) kit.ResetPlace = BackOnTheWay.For(level.Objects, model.Root.Transform, world.Vehicles);
             Wayfinding.Wayfinding.Build(level, world, hud, gph);
             StuckHint.Attach(hud, gph);
             Wayfinding.MiniMapBuilder.Build(level, world, hud, gph);

@@ -3,6 +3,7 @@ using DigSite.Game.Play;
 using DigSite.Platform.Input;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Timing;
+using DigSite.Platform.Vehicles;
 using SettingsFile = DigSite.Platform.Storage.Settings;
 
 namespace DigSite.Game.Vehicles;
@@ -55,6 +56,12 @@ public sealed class Vehicle_Follow_Camera : Component
 
     private float sightDistance = float.MaxValue;
 
+    // The followed machine's reset count, read each frame: a reset puts it down facing a new way, and a view
+    // that turns only with the machine's motion would stay where it was, side-on, until the player drove.
+    private WheeledVehicle? followedKit;
+    private Transform? followedKitOf;
+    private int followedResets;
+
     /// <summary>How many times faster than the preset's own rates the camera eases at the stiffest follow setting (and slower at the loosest).</summary>
     public const float SmoothnessRange = 4f;
 
@@ -97,6 +104,7 @@ public sealed class Vehicle_Follow_Camera : Component
             change_cameraEscavator = false;
             previousMode = mode;
         }
+        if (WasReset() && mode == Mode.SmoothFollow) CutToChasePose();
         switch (mode)
         {
             case Mode.Fixed: FollowFixed(); break;
@@ -134,6 +142,21 @@ public sealed class Vehicle_Follow_Camera : Component
         position.Y = target.Position.Y + s.height;
         Transform.Position = KeepInSight(look, position, 0f);
         Transform.LookAt(look);
+    }
+
+    private bool WasReset()
+    {
+        if (target is null) return false;
+        if (followedKitOf != target)
+        {
+            followedKitOf = target;
+            followedKit = target.SceneObject.GetComponentInParent<WheeledVehicle>();
+            followedResets = followedKit?.Resets ?? 0;
+            return false;
+        }
+        if (followedKit is null || followedKit.Resets == followedResets) return false;
+        followedResets = followedKit.Resets;
+        return true;
     }
 
     private static Mode Next(Mode m) => m switch

@@ -219,11 +219,15 @@ public sealed partial class WheeledVehicle : Component
     /// </summary>
     public Func<Vector3, (Vector3 Position, float Heading)?>? ResetPlace { get; set; }
 
+    /// <summary>How many times the vehicle has been reset, so a view following it can tell it was put back.</summary>
+    public int Resets { get; private set; }
+
     /// <summary>Rights the vehicle: upright on the ground below it (or at its reset place), lifted a little, still, heading kept.</summary>
     public void ResetVehicle()
     {
         var rb = body;
         if (rb is null) return;
+        Resets++;
         var position = rb.Position;
         var heading = Angles.FromQuaternion(rb.Rotation).Y;
         if (ResetPlace?.Invoke(position) is { } place) (position, heading) = place;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigSite.Content.Gameplay;
+using DigSite.Content.World.Offroad;
 using DigSite.Game.Automation;
 using DigSite.Game.Play;
 using DigSite.Game.State;
@@ -290,6 +291,42 @@ public sealed class LevelCameraTests
                 $"frame {frame} after the OK: the view at {at} is {behind:0.0} m from the truck, not behind it (the excavator is at {excavator!.Position})");
         }
         Assert.True(seen > 0, "the follow camera never came on after the OK");
+    }
+
+    // A truck wedged across the slope beside the West Track, the view behind it, is put back on the track
+    // facing along it: the view is behind it again at once, not side-on until the player drives away.
+    [Fact]
+    public void After_a_reset_the_view_is_behind_the_truck_at_once()
+    {
+        var level = RealLevel.Load(GameMode.Offroad, 3);
+        level.StartPlaying();
+        var (_, body, kit, input) = level.TakeMachine(Gameplay_Script_Handler.DumpTruckIndex);
+        var track = OffroadPlan.Track("West Track");
+        var centre = track.PointAt(120f);
+        var across = Vector3.Normalize(Vector3.Cross(track.PointAt(121f) - centre, Vector3.UnitY) with { Y = 0 });
+        var start = centre + across * 30f;
+        start.Y = OffroadTerrain.Shared.SurfaceHeightAt(start.X, start.Z) + 1f;
+        body.Teleport(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-across.X, -across.Z)));
+        input.acclerator_state = true;
+        level.Seconds(1.5f);
+        input.acclerator_state = false;
+        level.Seconds(3f);
+        var follow = level.Gph.main_camera.GetComponent<Vehicle_Follow_Camera>()!;
+        Assert.True(Behind(follow) > 0.9f, $"before the reset the view was not behind the truck ({Behind(follow):0.00})");
+
+        kit.ResetVehicle();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            level.Frames(1);
+            Assert.True(Behind(follow) > 0.95f, $"frame {frame} after the reset: the view looks at the truck from the side ({Behind(follow):0.00} along its heading)");
+        }
+
+        static float Behind(Vehicle_Follow_Camera follow)
+        {
+            var machine = follow.target!;
+            var look = Vector3.Normalize((machine.Position - follow.Transform.Position) with { Y = 0 });
+            return Vector3.Dot(look, Vector3.Normalize(machine.Forward with { Y = 0 }));
+        }
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigSite.Content.Levels;
 using DigSite.Content.World.Offroad;
 using DigSite.Game.State;
 using DigSite.Game.Tests.Fixtures;
@@ -242,6 +243,39 @@ public sealed class TrackEdgeTests
         if (!loaded) Assert.True(fromWestTrack < 1.5f, $"the reset put the empty truck at {p}, {fromWestTrack:0.0} m from the West Track");
         else Assert.True(fromWestTrack > 2 * TerrainTrack.FlatHalfWidth && Vector2.Distance(new Vector2(p.X, p.Z), quarry.Centre) < quarry.Radius,
             $"the reset put the loaded truck at {p}, {fromWestTrack:0.0} m from the West Track, not on the way out of the quarry");
+    }
+
+    // Wedged beside a spot, off the end of the leg that leads onto it, the reset puts the truck back on the
+    // leg a truck length and more short of the spot, facing it, so it still has room to line up: put on
+    // the leg's nearest point, it stood on the spot itself, crooked, and the spot never held it.
+    [Theory]
+    [InlineData(false, -194f, 172f)]
+    [InlineData(true, 130.8f, -149.4f)]
+    public void The_reset_stops_short_of_the_spot_at_the_end_of_the_leg(bool loaded, float x, float z)
+    {
+        var terrain = OffroadTerrain.Shared;
+        var level = RealLevel.Load(GameMode.Offroad, 3);
+        level.StartPlaying();
+        var (_, body, kit, _) = level.TakeMachine(0);
+        level.Gph.parking1.SetActive(!loaded);
+        level.Gph.parking2.SetActive(loaded);
+        var spot = (loaded ? level.Gph.parking2 : level.Gph.parking1).Transform.GetChild(0);
+        var stuck = new Vector3(x, 0f, z);
+        stuck.Y = terrain.SurfaceHeightAt(stuck.X, stuck.Z) + 1f;
+        var towardSpot = Vector3.Normalize((spot.Position - stuck) with { Y = 0 });
+        body.Teleport(stuck, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(towardSpot.X, towardSpot.Z)));
+        level.Seconds(0.5f);
+
+        kit.ResetVehicle();
+        level.Seconds(1f);
+
+        var p = body.Position;
+        var fromSpot = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(spot.Position.X, spot.Position.Z));
+        var clearance = 6f + VehicleLengths.ByIndex[0] + 3f;
+        Assert.True(fromSpot >= clearance, $"the reset put the truck at {p}, {fromSpot:0.0} m from the spot at {spot.Position}, too near to line up");
+        var toSpot = Vector3.Normalize((spot.Position - p) with { Y = 0 });
+        var facing = Vector3.Normalize(body.Transform.Forward with { Y = 0 });
+        Assert.True(Vector3.Dot(facing, toSpot) > 0.7f, $"the reset truck at {p} faces {facing}, not the spot ahead ({toSpot})");
     }
 
     /// <summary>A barrier of the wanted kind beside the track, the one nearest a distance along it, and its distance along.</summary>
