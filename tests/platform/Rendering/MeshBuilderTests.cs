@@ -221,18 +221,8 @@ public sealed class MeshBuilderTests
 
     private static float HeightOnMesh(Mesh m, float x, float z)
     {
-        for (var i = 0; i < m.Indices.Length; i += 3)
-        {
-            var a = m.Positions[m.Indices[i]];
-            var b = m.Positions[m.Indices[i + 1]];
-            var c = m.Positions[m.Indices[i + 2]];
-            var d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
-            var w0 = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
-            var w1 = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
-            var w2 = 1 - w0 - w1;
-            if (w0 >= -1e-4f && w1 >= -1e-4f && w2 >= -1e-4f) return w0 * a.Y + w1 * b.Y + w2 * c.Y;
-        }
-        throw new InvalidOperationException("point outside the terrain");
+        var heights = HeightsOnMesh(m, x, z);
+        return heights.Count > 0 ? heights[0] : throw new InvalidOperationException("point outside the terrain");
     }
 
     private static float PolygonArea(float r, int n) => 0.5f * n * r * r * MathF.Sin(MathF.Tau / n);
