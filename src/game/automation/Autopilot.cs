@@ -39,6 +39,16 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private int leg = -1;
     private bool linedUp;
 
+    /// <summary>Once lined up: the way into the spot, so the goal can lie a little past its centre.</summary>
+    private Vector3 lineUpWay;
+
+    /// <summary>
+    /// How far past a spot's centre the lined-up machine aims: it stops within the stop radius of that, so
+    /// it ends between the centre and this far past it. A spot that takes a machine when its nose touches
+    /// the far strip would otherwise let a machine that brakes hard stand just short of it.
+    /// </summary>
+    private const float PastCentre = AutopilotDriver.StopRadius;
+
     /// <summary>How far before a spot's centre (metres, along its long axis) the machine lines up to drive straight in.</summary>
     private const float LineUpDistance = 9f;
 
@@ -260,7 +270,7 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
     private Vector3 SpotApproach(Transform spot, Transform machine)
     {
         var centre = spot.Position;
-        if (linedUp) return centre;
+        if (linedUp) return centre + lineUpWay * PastCentre;
         var axis = Flatten(spot.TransformDirection(Vector3.UnitZ));
         axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.UnitZ;
         var from = Flatten(machine.Position - centre);
@@ -269,8 +279,13 @@ public sealed class Autopilot : IFrameSystem, IAutopilot
         var heading = Flatten(machine.TransformDirection(Vector3.UnitZ));
         var across = from - axis * along;
         var straight = heading.LengthSquared() > 1e-6f && MathF.Abs(Vector3.Dot(Vector3.Normalize(heading), axis)) > 0.97f;
-        if (Flat(entry - machine.Position) < 2.5f || (straight && across.Length() < 0.8f && MathF.Abs(along) > 3f)) linedUp = true;
-        return linedUp ? centre : entry;
+        if (Flat(entry - machine.Position) < 2.5f || (straight && across.Length() < 0.8f && MathF.Abs(along) > 3f))
+        {
+            linedUp = true;
+            lineUpWay = along >= 0 ? -axis : axis;
+            return centre + lineUpWay * PastCentre;
+        }
+        return entry;
     }
 
     private static SceneObject? Spot(SceneObject group)

@@ -301,6 +301,7 @@ public sealed partial class WheeledVehicle
 
     private void SolveFriction(ref BodyMotion motion)
     {
+        var braking = !Tracked && brake > InputDeadZone;
         for (var i = 0; i < runtime.Length; i++)
         {
             ref var w = ref runtime[i];
@@ -335,7 +336,18 @@ public sealed partial class WheeledVehicle
 
             // The friction circle: the tyre passes no more than its grip allows in any direction.
             var total = MathF.Sqrt(forwardImpulse * forwardImpulse + sideImpulse * sideImpulse);
-            if (total > w.Cap)
+            if (total > w.Cap && braking)
+            {
+                // Braking keeps its share first and the turn gets the rest. Shared out evenly, a truck
+                // braking into a bend at speed spent nearly all its grip on the turn and took twice as
+                // long to stop as it does straight.
+                var spare = MathF.Sqrt(MathF.Max(0f, w.Cap * w.Cap - sideImpulse * sideImpulse));
+                var kept = MathF.Min(MathF.Abs(forwardImpulse), MathF.Max(BrakeGripShare * w.Cap, spare));
+                forwardImpulse = MathF.Sign(forwardImpulse) * kept;
+                var room = MathF.Sqrt(w.Cap * w.Cap - kept * kept);
+                sideImpulse = Math.Clamp(sideImpulse, -room, room);
+            }
+            else if (total > w.Cap)
             {
                 var scale = w.Cap / total;
                 forwardImpulse *= scale;

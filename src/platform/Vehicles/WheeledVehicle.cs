@@ -71,7 +71,7 @@ public sealed partial class WheeledVehicle : Component
     // ---- Grip and handling --------------------------------------------------------------------------
 
     /// <summary>Tyre friction coefficient while gripping.</summary>
-    public float Grip = 1.0f;
+    public float Grip = 1.25f;
 
     /// <summary>Share of the grip left while a tyre slides.</summary>
     public float SlideGrip = 0.75f;
@@ -83,16 +83,19 @@ public sealed partial class WheeledVehicle : Component
     public float MaxSteerAngle = 32f;
 
     /// <summary>Share of the steer angle left at top speed, so fast turns stay wide and the vehicle stays upright.</summary>
-    public float HighSpeedSteerShare = 0.35f;
+    public float HighSpeedSteerShare = 0.45f;
 
     /// <summary>How fast the steered wheels turn toward the input at a standstill, degrees per second.</summary>
     public float SteerSpeed = 90f;
 
     /// <summary>Share of the steering speed left at top speed, so a short tap at speed turns the truck only a little.</summary>
-    public float HighSpeedSteerSpeedShare = 0.4f;
+    public float HighSpeedSteerSpeedShare = 0.8f;
 
     /// <summary>How fast the wheels swing back toward straight once the input is let go or reversed, degrees per second.</summary>
     public float SteerReturnSpeed = 160f;
+
+    /// <summary>Share of a tyre's grip the brake pedal keeps when the tyre is also turning the vehicle; the turn gets what is left.</summary>
+    public float BrakeGripShare = 0.6f;
 
     /// <summary>Anti-roll bar stiffness between the two wheels of an axle, newtons per metre of difference.</summary>
     public float AntiRoll = 120000f;

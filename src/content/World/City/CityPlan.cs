@@ -160,8 +160,9 @@ public sealed class CityPlan : IGroundSurface
 
     public bool IsDrivable(float x, float z)
     {
-        if (IsBlocked(x, z)) return false;
+        // The deck runs over its pillars: they block the ground under it, not the road on top.
         if (Raised.TryDeckHeight(x, z, out _)) return true;
+        if (IsBlocked(x, z)) return false;
         if (OnGridRoad(x, z) || Raised.OnGroundRoad(x, z)) return true;
         if (TryBlockAt(x, z, out var i, out var j) && UseOf(i, j) is BlockUse.SandSite or BlockUse.MixingSite)
         {
