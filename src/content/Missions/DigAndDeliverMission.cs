@@ -52,6 +52,7 @@ public sealed class DigAndDeliverMission : IMissionSetup
             bucket = digger.Bucket,
             radius = ExcavatorModel.BucketReach,
             joints = [digger.ExcavatorBody, digger.ForeArm, digger.Arm, digger.Bucket],
+            boom = digger.ForeArm,
             truck = truck.Root.Transform,
             stops = DumpTruckModel.BucketStops,
         });
