@@ -5,6 +5,7 @@ using DigSite.Platform.Input;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Storage;
+using DigSite.Platform.UI;
 
 namespace DigSite.Content.Tests;
 
@@ -146,5 +147,32 @@ public sealed class DiggingAidsTests
         Assert.True(body.LocalEulerAngles.Y > stoppedAt + 3f, $"the swing is still held at {body.LocalEulerAngles.Y:0.0}");
         Seconds(CabInTheWayHint.LingerSeconds + 0.5f, frame);
         Assert.False(hint.hint.ActiveSelf, "the hint goes once the cab lets go");
+    }
+
+    [Fact]
+    public void Where_the_bucket_stick_is_away_a_note_says_where_it_comes_back()
+    {
+        DiggingInCity3();
+        var note = Find<BucketStickHint>();
+        Assert.True(note.stick.ActiveInHierarchy, "the bucket stick shows before the first scoop");
+        Assert.False(note.hint.ActiveSelf);
+
+        // Down into the pile and curl: the scoop takes the bucket stick away, and the note stands in its place.
+        Hold(Key.Down, 1.5f, Frame);
+        Hold(Key.I, 1.5f, Frame);
+        Assert.False(note.stick.ActiveSelf, "with sand in the bucket only the swing stick shows");
+        Assert.True(note.hint.ActiveInHierarchy);
+        Assert.Equal("Bucket: swing over the truck's bed to dump (K)", note.text.Value);
+        var canvas = UILayout.CanvasSize(InputState.ScreenSize);
+        var place = UILayout.Resolve(note.stick.GetComponent<UIRect>()!, canvas);
+        Assert.Equal(place.Center, UILayout.Resolve(note.hint.GetComponent<UIRect>()!, canvas).Center);
+
+        // Over the bed the stick comes back to dump, and the note goes.
+        InputState.SetKey(Key.Up, true);
+        Hold(Key.Right, 1.8f, Frame);
+        InputState.SetKey(Key.Up, false);
+        Hold(Key.L, 3f, Frame);
+        Assert.True(note.stick.ActiveSelf, "the bucket stick is back over the bed");
+        Assert.False(note.hint.ActiveSelf);
     }
 }

@@ -51,6 +51,35 @@ public sealed class WayfindingTests
         pedal.Release(click: false);
     }
 
+    [Fact]
+    public void With_the_high_view_on_the_spots_frame_is_drawn_again_at_a_machines_height_in_the_spots_colour()
+    {
+        ProcessState.ResetForTests();
+        GameScenes.Register();
+        LevelSelection.Choose(GameMode.City, 5);
+        SceneManager.LoadNow(SceneNames.Level1);
+        Seconds(4f);
+        var gph = Gameplay_Script_Handler.gph;
+        gph.Ok_dailoug_pressed();
+        Seconds(3f);
+        var raised = SceneManager.ActiveScene!.Objects.Select(o => o.GetComponent<RaisedSpotFrames>()).First(r => r is not null)!;
+        var spot = raised.spots[0].SceneObject;
+        var frame = raised.frames[0];
+        Assert.Same(spot.Transform, frame.Transform.Parent);
+        Assert.False(frame.SceneObject.ActiveSelf, "the driving view shows the spot on the ground only");
+
+        gph.change_camera_prespective();
+        Seconds(0.1f);
+        Assert.True(gph.second_camera.ActiveSelf, "the camera key's first press is the high view");
+        Assert.True(frame.SceneObject.ActiveInHierarchy);
+        Assert.Equal(spot.Transform.Position.Y + RaisedSpotFrames.Height, frame.Transform.Position.Y, 2);
+        Assert.Same(raised.spots[0].Material, frame.Material);
+
+        gph.change_camera_prespective();
+        Seconds(0.1f);
+        Assert.False(frame.SceneObject.ActiveSelf, "the next view drops it again");
+    }
+
     // On the spot, the readout says which way the truck must go to be wholly inside; once the spot holds
     // it, that it is in place: a distance to the spot's centre (seldom under the truck's middle) would read
     // as a spot still to be reached.

@@ -98,7 +98,7 @@ public static class Level1Scene
             RouteSetup.Build(level);
             foreach (var model in world.VehicleModels)
                 if (model.Root.GetComponent<WheeledVehicle>() is { } kit) kit.ResetPlace = BackOnTheWay.For(level.Objects, model.Root.Transform, world.Vehicles);
-            Wayfinding.Wayfinding.Build(level, world, hud, gph);
+            Wayfinding.Wayfinding.Build(level, world, hud, gph, cameras.Second);
             StuckHint.Attach(hud, gph);
             Wayfinding.MiniMapBuilder.Build(level, world, hud, gph);
         }

@@ -16,6 +16,9 @@ public sealed class DigAndDeliverMission : IMissionSetup
 {
     public bool AppliesTo(Levels.RunningLevel level) => level.Objects.SandPile is not null;
 
+    /// <summary>Size of the note that stands in the bucket stick's place while the stick is away.</summary>
+    public static readonly Vector2 BucketStickHintSize = new(250, 96);
+
     public void Build(MissionContext c)
     {
         var truck = c.World.DumpTruck;
@@ -52,6 +55,7 @@ public sealed class DigAndDeliverMission : IMissionSetup
             bucket = digger.Bucket,
             radius = ExcavatorModel.BucketReach,
             joints = [digger.ExcavatorBody, digger.ForeArm, digger.Arm, digger.Bucket],
+            boom = digger.ForeArm,
             truck = truck.Root.Transform,
             stops = DumpTruckModel.BucketStops,
         });
@@ -59,5 +63,14 @@ public sealed class DigAndDeliverMission : IMissionSetup
         var hint = UiKit.Panel("Cab Hint", c.Hud.Canvas.Transform, UiKit.TopCenter, new Vector2(0, -130), new Vector2(640, 44), active: false);
         var text = UiKit.FillLabel("Text", hint.Transform, "", FontSize.Small, 6f);
         digger.Root.AddComponent(new CabInTheWayHint { stop = stop, hint = hint, text = text, live = live });
+
+        // In the bucket stick's place, among the sticks, so it goes wherever they go.
+        var sticks = c.Hud.VerticalControls.Transform.Parent!;
+        var place = c.Hud.VerticalControls.GetComponent<UIRect>()!;
+        var centred = place.AnchoredPosition + (place.SizeDelta - BucketStickHintSize) * (Vector2.One - 2 * place.Pivot) / 2;
+        var away = UiKit.Panel("Bucket Stick Hint", sticks, place.AnchorMin, centred, BucketStickHintSize, active: false);
+        away.GetComponent<Image>()!.RaycastTarget = false;
+        var awayText = UiKit.FillLabel("Text", away.Transform, "", FontSize.Small, 8f);
+        digger.Root.AddComponent(new BucketStickHint { stick = c.Hud.VerticalControls, sand = digger.BucketSand, hint = away, text = awayText, live = live });
     }
 }

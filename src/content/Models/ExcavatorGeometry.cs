@@ -14,7 +14,7 @@ namespace DigSite.Content.Models;
 /// tracks. The game holds it within [0, 15].</item>
 /// <item>Arm: pitch about local X at the boom's end, relative to the boom. Pitch 0 points the arm straight
 /// on along the boom's frame (level when the boom is at 0); 45 (rest) hangs it 45° below that; 90 points
-/// it straight down. The game steps it down from above 30 and up without limit.</item>
+/// it straight down. The game turns it between straight up (−90, reached out) and 120 (folded in under the boom).</item>
 /// <item>Bucket ("Excavator Hand"): pitch about local X at the arm's end, relative to the arm; increasing
 /// pitch curls it. Its mouth faces along local (0, −sin 120°, cos 120°) turned by the sum of the pitches
 /// P = boom + arm + bucket: with P near 150 (boom 0, arm 45 to 60, bucket 90, the carry pose the game

@@ -21,20 +21,27 @@ internal static class DeviceInput
         (Platform.Input.GamepadButton.A, Key.Return),
     ];
 
+    // Keys raylib saw go down during its last poll, released again or not. A tap whose press and release
+    // both fall between two frames leaves the key up at the poll's end, and the frame would never see it:
+    // the key that resumes a paused game would then need pressing again.
+    private static readonly bool[] PressedSincePoll = new bool[RaylibKeyCount];
+
+    /// <summary>raylib's key codes are all below this (its own table of keys has this size).</summary>
+    private const int RaylibKeyCount = 512;
+
     /// <summary>Presses of the pointer passed on to the game this run, quick clicks included (the window's summary reports them).</summary>
     public static int PointerPresses { get; private set; }
 
     public static void Poll()
     {
         PollGamepad();
+        TakePressedKeys();
         foreach (var key in KeyMap.GameKeys)
         {
             var held = Raylib.IsKeyDown(KeyMap.Of(key));
             foreach (var (pad, asKey) in PadAsKeys)
                 if (asKey == key && InputState.GetButton(pad)) held = true;
-            if (held == Physical[(int)key]) continue;
-            Physical[(int)key] = held;
-            InputState.SetKey(key, held);
+            PassKey(key, held, PressedSincePoll[(int)KeyMap.Of(key)]);
         }
 
         // Touch point 0 stands for the pointer when there is one; raylib reports the held mouse as a touch too.
@@ -57,6 +64,31 @@ internal static class DeviceInput
         InputState.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         InputState.Scroll = Raylib.GetMouseWheelMove();
         InputState.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// One key into the game: a change since the last frame, or a tap that came and went since then, which
+    /// this frame sees pressed and released at once (a press the bindings act on, a release they take next frame).
+    /// </summary>
+    internal static void PassKey(Key key, bool held, bool pressedSincePoll)
+    {
+        var i = (int)key;
+        if (!held && pressedSincePoll && !Physical[i])
+        {
+            InputState.SetKey(key, true);
+            InputState.SetKey(key, false);
+            return;
+        }
+        if (held == Physical[i]) return;
+        Physical[i] = held;
+        InputState.SetKey(key, held);
+    }
+
+    private static void TakePressedKeys()
+    {
+        Array.Clear(PressedSincePoll);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k > 0 && k < PressedSincePoll.Length) PressedSincePoll[k] = true;
     }
 
     private static void PollGamepad()

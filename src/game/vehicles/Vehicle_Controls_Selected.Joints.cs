@@ -15,8 +15,14 @@ public sealed partial class Vehicle_Controls_Selected
     public const float ForeArmDownLimit = 15f;
     public const float ArmClampLimit = 5f;
 
-    /// <summary>Pulled back, the arm turns only while its pitch reads above this.</summary>
-    public const float ArmReturnLimit = 30f;
+    /// <summary>
+    /// Pulled in, the arm folds down and back under the boom until it lies this far (degrees, signed
+    /// pitch) from pointing straight on, its bucket close under the boom's tip.
+    /// </summary>
+    public const float ArmInLimit = 120f;
+
+    /// <summary>Reached out, the arm rises until it points straight up from the boom's frame (signed pitch).</summary>
+    public const float ArmOutLimit = -90f;
 
     // The steps are tuned per frame at 60 frames a second; each frame takes its share of them, so the
     // joints move as fast at 100 frames a second as at 60.
@@ -78,23 +84,28 @@ public sealed partial class Vehicle_Controls_Selected
         foreArm.LocalEulerAngles = new Vector3(clamp_valueForeArm, 0f, 0f);
     }
 
-    // Pushed right the arm turns without limit (past 0 its pitch reads near 360); pulled left it
-    // turns only while the [0, 360) reading is above 30, so it stops once the reading wraps.
+    // The arm works over one span of signed pitch, from straight up (reached out) to folded under the
+    // boom (pulled in), and either way from anywhere in it: a reading that only counted above 30 left the
+    // arm unable to come back in once it had been reached out past that.
     private void MoveArm()
     {
         var stick = simpleJoystick_ForArmControler;
         if (!stick.HorizontalLive) return;
         var arm = escavatorArm.Transform;
-        var pitch = arm.LocalEulerAngles.X;
+        var pitch = Signed(arm.LocalEulerAngles.X);
         if (stick.HorizintalAxis_Value > StickThreshold)
         {
-            var v = pitch - step;
+            if (pitch <= ArmOutLimit) return;
+            var v = MathF.Max(pitch - step, ArmOutLimit);
             clamp_valueArm = Math.Clamp(v, 0f, ArmClampLimit);
             arm.LocalEulerAngles = new Vector3(v, 0f, 0f);
         }
-        else if (stick.HorizintalAxis_Value < -StickThreshold && pitch > ArmReturnLimit)
+        else if (stick.HorizintalAxis_Value < -StickThreshold && pitch < ArmInLimit)
         {
-            arm.LocalEulerAngles = new Vector3(pitch + step, 0f, 0f);
+            arm.LocalEulerAngles = new Vector3(MathF.Min(pitch + step, ArmInLimit), 0f, 0f);
         }
     }
+
+    /// <summary>A [0, 360) reading as a pitch in (−180, 180].</summary>
+    private static float Signed(float reading) => reading > 180f ? reading - 360f : reading;
 }

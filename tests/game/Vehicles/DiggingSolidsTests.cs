@@ -17,6 +17,57 @@ public sealed class DiggingSolidsTests
         protected override void Update() => body.LocalEulerAngles = new Vector3(0, body.LocalEulerAngles.Y + step, 0);
     }
 
+    /// <summary>Pulls the arm in a step each frame, as the boom stick held left does.</summary>
+    private sealed class ArmInStick : Component
+    {
+        public Transform arm = null!;
+        protected override void Update() => arm.LocalEulerAngles = new Vector3(arm.LocalEulerAngles.X + 0.6f, 0, 0);
+    }
+
+    private static (BucketStopsAtTruck Stop, ExcavatorModel Digger) BesideTheBed(float boom, float arm)
+    {
+        BucketStopsAtTruck stop = null!;
+        ExcavatorModel digger = null!;
+        var (truck, _) = Load(Kind.DumpTruck, (_, _) => 0f, new Vector3(0, 0, 0), 0f, m =>
+        {
+            // Square to the truck's side, its bucket reached out over the middle of the bed.
+            digger = ExcavatorModel.Build(m);
+            digger.Body.IsKinematic = true;
+            digger.Root.Transform.Position = new Vector3(-8.6f, 0, -1f);
+            digger.Root.Transform.EulerAngles = new Vector3(0, 90f, 0);
+            digger.ForeArm.LocalEulerAngles = new Vector3(boom, 0, 0);
+            digger.Arm.LocalEulerAngles = new Vector3(arm, 0, 0);
+            digger.Root.AddComponent(new ArmInStick { arm = digger.Arm });
+            stop = digger.Root.AddComponent(new BucketStopsAtTruck
+            {
+                bucket = digger.Bucket,
+                radius = ExcavatorModel.BucketReach,
+                joints = [digger.ExcavatorBody, digger.ForeArm, digger.Arm, digger.Bucket],
+                boom = digger.ForeArm,
+                stops = DumpTruckModel.BucketStops,
+            });
+        });
+        // Held on its spot, as the loading spot holds it, so the bucket's ball does not shove it away.
+        truck.Body.IsKinematic = true;
+        stop.truck = truck.Root.Transform;
+        return (stop, digger);
+    }
+
+    [Fact]
+    public void Pulling_the_arm_in_with_the_bucket_on_the_beds_floor_drags_it_along_the_floor()
+    {
+        // The boom is down and the arm far out: pulling it in lowers the bucket onto the floor and then along it.
+        var (stop, digger) = BesideTheBed(boom: 15f, arm: 10f);
+        Seconds(1f);
+
+        // A second of pulling turns the arm on by a second's steps, and the ball rides on the floor.
+        Assert.True(digger.Arm.LocalEulerAngles.X > 40f, $"the arm is held at {digger.Arm.LocalEulerAngles.X:0.0}");
+        Assert.True(digger.ForeArm.LocalEulerAngles.X < 13f, "the boom rose to keep the bucket on the floor");
+        var floorTop = DumpTruckModel.BucketStops[1].Center.Y + DumpTruckModel.BucketStops[1].Size.Y / 2;
+        Assert.InRange(stop.truck.InverseTransformPoint(digger.Bucket.Position).Y - ExcavatorModel.BucketReach, floorTop - 0.05f, floorTop + 0.1f);
+        Assert.False(stop.Holding);
+    }
+
     /// <summary>The excavator beside the truck's cab, its arm pointing back along the truck, swinging left into the cab.</summary>
     private static (BucketStopsAtTruck Stop, ExcavatorModel Digger, Transform Truck) SwingingIntoTheCab(float? bucketPitch = null)
     {
@@ -36,6 +87,7 @@ public sealed class DiggingSolidsTests
                 bucket = digger.Bucket,
                 radius = ExcavatorModel.BucketReach,
                 joints = [digger.ExcavatorBody, digger.ForeArm, digger.Arm, digger.Bucket],
+                boom = digger.ForeArm,
                 stops = DumpTruckModel.BucketStops,
             });
         });

@@ -116,11 +116,15 @@ public sealed class JointControlTests
     [InlineData(0f, 0.5f, 1, 357f)]
     [InlineData(0f, 0.5f, 4, 348f)]
     [InlineData(4f, 0.5f, 1, 1f)]
+    [InlineData(275f, 0.5f, 3, 270f)]
+    [InlineData(270f, 0.5f, 2, 270f)]
     [InlineData(350f, -0.5f, 3, 359f)]
-    [InlineData(350f, -0.5f, 10, 2f)]
-    [InlineData(20f, -0.5f, 5, 20f)]
-    [InlineData(31f, -0.5f, 2, 37f)]
-    public void The_arm_turns_freely_pushed_right_and_pulled_left_only_above_a_reading_of_30(float start, float value, int frames, float end)
+    [InlineData(350f, -0.5f, 10, 20f)]
+    [InlineData(20f, -0.5f, 5, 35f)]
+    [InlineData(0f, -0.5f, 2, 6f)]
+    [InlineData(115f, -0.5f, 3, 120f)]
+    [InlineData(120f, -0.5f, 2, 120f)]
+    public void The_arm_reaches_out_to_straight_up_and_pulls_in_from_anywhere_to_folded_under_the_boom(float start, float value, int frames, float end)
     {
         var rig = Build();
         rig.Controls.escavatorArm.Transform.LocalEulerAngles = new Vector3(start, 0, 0);

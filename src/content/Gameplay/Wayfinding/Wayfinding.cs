@@ -17,8 +17,9 @@ namespace DigSite.Content.Gameplay.Wayfinding;
 public sealed record WayfindingSet(SpotDistance Distance, List<SceneObject> Beacons, List<SceneObject> RouteArrows);
 
 /// <summary>
-/// Builds the level's way-finding: a beam of light over every spot, chevrons on the road along each leg of
-/// the route (shown with the spots they lead to), and the distance to the spot on the HUD.
+/// Builds the level's way-finding: a beam of light over every spot, its frame raised to a machine's height
+/// for the high view, chevrons on the road along each leg of the route (shown with the spots they lead
+/// to), and the distance to the spot on the HUD.
 /// </summary>
 public static class Wayfinding
 {
@@ -28,7 +29,7 @@ public static class Wayfinding
     /// <summary>Height of a spot's beam of light.</summary>
     public const float BeaconHeight = 28f;
 
-    public static WayfindingSet Build(RunningLevel level, Level1World world, GameplayHudRefs hud, Gameplay_Script_Handler gph)
+    public static WayfindingSet Build(RunningLevel level, Level1World world, GameplayHudRefs hud, Gameplay_Script_Handler gph, SceneObject highView)
     {
         var o = level.Objects;
         var m = world.Materials;
@@ -42,6 +43,18 @@ public static class Wayfinding
             beam.AddComponent(new MeshRenderer { Mesh = beaconMesh, Material = m.Effect });
             beacons.Add(beam);
         }
+
+        var rings = new List<MeshRenderer>();
+        var raised = new List<MeshRenderer>();
+        foreach (var spot in o.LoadingSpots.Concat(o.FinalSpots))
+        {
+            if (spot.GetComponent<SpotRingFollowsColour>() is not { } ring) continue;
+            var frame = new SceneObject("Raised Spot Frame", spot.Transform, active: false);
+            frame.Transform.LocalPosition = new Vector3(0, RaisedSpotFrames.Height, 0);
+            raised.Add(frame.AddComponent(new MeshRenderer { Mesh = ring.ClosedRing, Material = ring.Renderer.Material }));
+            rings.Add(ring.Renderer);
+        }
+        hud.Canvas.AddComponent(new RaisedSpotFrames { view = highView, spots = [.. rings], frames = [.. raised] });
 
         var arrows = new List<SceneObject>();
         foreach (var (leg, points) in o.Routes)
