@@ -322,11 +322,13 @@ public sealed partial class WheeledVehicle
             else
             {
                 forwardImpulse = w.ForwardImpulse + (w.Spin * r - forwardSpeed) / (w.InverseMassForward + r * r / WheelInertia);
-                if (w.Uphill != Vector3.Zero)
+                if (w.Uphill != Vector3.Zero && Vector3.Dot(motion.PointVelocity(w.Contact) - w.GroundVelocity, w.Uphill) > 0f)
                 {
-                    // A tyre heading up ground too steep to climb scrubs instead of rolling: the loose bank
-                    // gives under it, so a machine that runs at a bank on its momentum stops a short way up.
-                    // Along the bank it still rolls; what would push uphill is taken off below.
+                    // A tyre heading up ground too steep to climb scrubs instead of rolling while it rises: the
+                    // loose bank gives under it, so a machine that runs at a bank on its momentum stops a short
+                    // way up. Sliding back down, or along, it rolls free: scrubbing there held a truck that had
+                    // run wide onto the foot of a bank to a crawl however it was driven, and it never came off.
+                    // What would push uphill is taken off below.
                     var scrub = w.ForwardImpulse - forwardSpeed / w.InverseMassForward;
                     forwardImpulse += (scrub - forwardImpulse) * MathF.Abs(Vector3.Dot(w.Forward, w.Uphill));
                 }

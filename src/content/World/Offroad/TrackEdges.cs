@@ -35,16 +35,16 @@ public static class TrackEdges
     public const float FastBendTurn = 0.3f;
 
     /// <summary>How far before and after a fast bend its outside rail reaches, so that a truck that runs wide at its start is held too.</summary>
-    public const float BendLead = 12f;
+    public const float BendLead = 24f;
 
     /// <summary>A gap shorter than this between two railed stretches of one side is closed: it is no way off the road, only a post to hit.</summary>
     public const float ShortestGap = 16f;
 
     /// <summary>How far out from the bed a rail's end is turned, metres.</summary>
-    public const float EndFlare = 3f;
+    public const float EndFlare = 4f;
 
     /// <summary>Over how many metres of its length a rail turns out to its end.</summary>
-    public const float EndFlareLength = 10f;
+    public const float EndFlareLength = 16f;
 
     /// <summary>Samples either side over which a bend's turn is measured.</summary>
     private const int TurnSpan = 4;

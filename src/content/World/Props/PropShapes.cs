@@ -131,11 +131,15 @@ public static class PropShapes
         }
     }
 
-    /// <summary>One straight piece of a steel guard rail between two points on the ground: a post at its start, the rail along it.</summary>
+    /// <summary>
+    /// One straight piece of a steel guard rail between two points on the ground: a post at its start, the
+    /// rail along it. Neither has a bottom: the post's stands in the ground and the rail's faces the road
+    /// below every view, and the tracks carry enough rail for those faces to count.
+    /// </summary>
     public static void GuardRailPiece(MeshBuilder opaque, Vector3 from, Vector3 to)
     {
-        opaque.AddBox(RailPose(from, to), new Vector3(0.08f, 0.3f, (to - from).Length() + 0.1f), SteelLight);
-        opaque.AddBox(MeshBuilder.At(from.X, from.Y + 0.45f, from.Z), new Vector3(0.12f, 0.9f, 0.12f), Steel);
+        opaque.AddBox(RailPose(from, to), new Vector3(0.08f, 0.3f, (to - from).Length() + 0.1f), SteelLight, BoxFaces.AllButBottom);
+        opaque.AddBox(MeshBuilder.At(from.X, from.Y + 0.45f, from.Z), new Vector3(0.12f, 0.9f, 0.12f), Steel, BoxFaces.AllButBottom);
     }
 
     /// <summary>
