@@ -79,6 +79,22 @@ public sealed class WayfindingTests
         if (text is not null) Assert.Equal(text, distance.label.Value);
     }
 
+    // Wholly inside but rolling on, the truck is not held yet: a countdown to the spot's centre there read
+    // as "drive on" and took it out of the far end.
+    [Fact]
+    public void Inside_the_spot_but_too_fast_to_be_held_the_readout_says_to_stop()
+    {
+        var distance = TruckPlacedOnTheLoadingSpot(0f, 0f, 0f);
+        var truck = distance.vehicles[Constants.vehicleNo];
+        var body = truck.GetComponent<RigidBody>()!;
+        body.IsKinematic = false;
+        body.Velocity = truck.Transform.Forward * 4f;
+        GameLoop.Frame(Frame);
+
+        Assert.Equal(SpotDistance.Hint.Stop, distance.Shown);
+        Assert.Equal("Loading spot: inside, now stop", distance.label.Value);
+    }
+
     private static SpotDistance TruckPlacedOnTheLoadingSpot(float yaw, float ahead, float right)
     {
         ProcessState.ResetForTests();

@@ -8,8 +8,9 @@ namespace DigSite.Content.Gameplay.Wayfinding;
 /// <summary>
 /// The distance from the driven machine to the nearest spot of the leg now shown, in whole metres on the
 /// HUD; on the spot but not wholly inside it, which way to go (a spot holds a machine only when it is
-/// wholly inside, and its corners are hard to see from the cab); once the spot holds it, that it is there,
-/// for a distance to the spot's centre would read as still short of it. Switched off, the readout stays hidden.
+/// wholly inside, and its corners are hard to see from the cab); wholly inside but still too fast to be
+/// held, to stop; once the spot holds it, that it is there. A distance to the spot's centre, there, would
+/// read as still short of it and send the machine on out of the far end. Switched off, the readout stays hidden.
 /// </summary>
 public sealed class SpotDistance : Component
 {
@@ -39,6 +40,8 @@ public sealed class SpotDistance : Component
     private readonly string[] finalAdvice = Advice("Final spot");
     private const string LoadingHeld = "Loading spot: in place";
     private const string FinalHeld = "Final spot: in place";
+    private const string LoadingStop = "Loading spot: inside, now stop";
+    private const string FinalStop = "Final spot: inside, now stop";
 
     /// <summary>Nearer than this (metres) the readout says which way to go instead of how far.</summary>
     public const float AdviceRange = 9f;
@@ -66,6 +69,9 @@ public sealed class SpotDistance : Component
 
         /// <summary>The spot holds the machine: nothing more to do to reach it.</summary>
         Held = 64,
+
+        /// <summary>Wholly inside, but too fast for the spot to hold it.</summary>
+        Stop = 128,
     }
 
     private const int HintCombinations = 64;
@@ -99,6 +105,7 @@ public sealed class SpotDistance : Component
                 {
                     Hint.Distance => (final ? finalTexts : loadingTexts)[Metres],
                     Hint.Held => final ? FinalHeld : LoadingHeld,
+                    Hint.Stop => final ? FinalStop : LoadingStop,
                     _ => (final ? finalAdvice : loadingAdvice)[(int)Shown],
                 };
             }
@@ -125,7 +132,7 @@ public sealed class SpotDistance : Component
         if (spot.GetComponent<Platform.Physics.BoxCollider>() is not { } area || MathF.Abs(area.Center.Z) > 0.01f) return Hint.Distance;
         // The mixer's spots take it on first touch (the chute fills the drum, the pump starts): no advice to move on.
         if (machine.GetComponent<Game.Missions.ParkingTruck_Mixer>() is not null) return Hint.Distance;
-        if (Game.Missions.SpotFit.Inside(area, machine)) return Hint.Distance;
+        if (Game.Missions.SpotFit.Inside(area, machine)) return Hint.Stop;
         var hint = Hint.Distance;
         // Either way along the spot's length is straight: a spot can be entered from both ends.
         var along = Vector3.Dot(Flat(machine.Transform.Forward), Flat(spot.Transform.Forward));
