@@ -49,7 +49,7 @@ public sealed class SpotDistance : Component
     /// <summary>Turned further than this (degrees) from the spot's length, the advice is to straighten up first.</summary>
     public const float StraightenAngle = 7f;
 
-    /// <summary>Off by less than this (metres) counts as in.</summary>
+    /// <summary>Off by less than this (metres) one way is not named while another move is needed.</summary>
     private const float Slack = 0.05f;
 
     /// <summary>
@@ -150,6 +150,10 @@ public sealed class SpotDistance : Component
         var right = Vector3.Dot(shift, crooked ? Flat(spot.Transform.Right) * end : machine.Transform.Right);
         if (MathF.Abs(ahead) >= Slack) hint |= ahead > 0f ? Hint.Forward : Hint.Back;
         if (MathF.Abs(right) >= Slack) hint |= right > 0f ? Hint.Right : Hint.Left;
+        // Out by less than the slack both ways is still out, and the spot will not take the machine: the
+        // larger move is named, for a distance there would send it on past the spot.
+        if (hint == Hint.Distance)
+            hint = MathF.Abs(ahead) >= MathF.Abs(right) ? (ahead > 0f ? Hint.Forward : Hint.Back) : (right > 0f ? Hint.Right : Hint.Left);
         return hint;
     }
 
