@@ -89,6 +89,31 @@ public sealed class GameplayScreenTests
         gph.level_fail_dailoug(FailReasons.FellOff);
         Assert.Equal(FailReasons.EmptyTank, gph.failReasonText.Value);
     }
+
+    // The spot takes the truck and hides the drive buttons a moment later; Space then brakes nothing, so
+    // a hint still asking for it would keep a player pressing a key that does not answer.
+    [Fact]
+    public void The_handbrake_hint_asks_only_while_the_handbrake_is_there_to_press()
+    {
+        Play(GameMode.City, 2);
+        var hints = new List<HintVisibility>();
+        foreach (var root in SceneManager.ActiveScene!.Objects)
+            if (root.Transform.Parent is null) root.GetComponentsInChildren(hints, includeInactive: true);
+        var text = hints.Single(h => h.action == GameAction.Handbrake).GetComponent<Text>()!;
+        var distance = SceneManager.ActiveScene.Objects.Select(o => o.GetComponent<Gameplay.Wayfinding.SpotDistance>()).First(d => d is not null)!;
+        var spot = distance.finalSpots.First(s => s.ActiveInHierarchy).Transform;
+        var truck = distance.vehicles[Constants.vehicleNo];
+        truck.GetComponent<Platform.Physics.RigidBody>()!.IsKinematic = true;
+        truck.Transform.SetPositionAndRotation(spot.Position + System.Numerics.Vector3.UnitY * 0.5f, spot.Rotation);
+
+        var brake = text.SceneObject.Transform.Parent!.Find("gp_3")!.Find("Brake Button")!.SceneObject;
+        Seconds(0.1f);
+        Assert.True(brake.ActiveInHierarchy);
+        Assert.Equal(1f, text.Color.A);
+        Seconds(0.5f);
+        Assert.False(brake.ActiveInHierarchy, "the spot has taken the truck and put the drive buttons away");
+        Assert.Equal(0f, text.Color.A);
+    }
 }
 
 /// <summary>The help and the tutorial of a real dig level name the keys as the player has bound them.</summary>

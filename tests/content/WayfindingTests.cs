@@ -108,6 +108,42 @@ public sealed class WayfindingTests
         if (text is not null) Assert.Equal(text, distance.label.Value);
     }
 
+    // Wholly inside but rolling on, the truck is not held yet: a countdown to the spot's centre there read
+    // as "drive on" and took it out of the far end.
+    [Fact]
+    public void Inside_the_spot_but_too_fast_to_be_held_the_readout_says_to_stop()
+    {
+        var distance = TruckPlacedOnTheLoadingSpot(0f, 0f, 0f);
+        var truck = distance.vehicles[Constants.vehicleNo];
+        var body = truck.GetComponent<RigidBody>()!;
+        body.IsKinematic = false;
+        body.Velocity = truck.Transform.Forward * 4f;
+        GameLoop.Frame(Frame);
+
+        Assert.Equal(SpotDistance.Hint.Stop, distance.Shown);
+        Assert.Equal("Loading spot: inside, now stop", distance.label.Value);
+    }
+
+    // Out of the spot by a hair (the truck pitching as it stops moves its corners that much) the spot does
+    // not take it; the readout still says which way, where it showed a distance that read as drive on.
+    [Fact]
+    public void Out_of_the_spot_by_a_hair_the_readout_still_says_which_way()
+    {
+        var distance = TruckPlacedOnTheLoadingSpot(0f, 0f, 0f);
+        var truck = distance.vehicles[Constants.vehicleNo];
+        var area = distance.loadingSpots.First(s => s.ActiveInHierarchy).GetComponent<BoxCollider>()!;
+        var centred = truck.Transform.Position;
+        var right = 0f;
+        while (Game.Missions.SpotFit.Inside(area, truck))
+        {
+            right += 0.01f;
+            truck.Transform.Position = centred + area.SceneObject.Transform.Right * right;
+        }
+        GameLoop.Frame(Frame);
+
+        Assert.Equal(SpotDistance.Hint.Left, distance.Shown);
+    }
+
     private static SpotDistance TruckPlacedOnTheLoadingSpot(float yaw, float ahead, float right)
     {
         ProcessState.ResetForTests();

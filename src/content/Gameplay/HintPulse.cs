@@ -12,14 +12,17 @@ public static class HintPulse
 
     /// <summary>
     /// Gives the handbrake and dump hints and the dump button their pulse, switched off until a spot calls for it.
-    /// The dump hint goes once the bed rises: it has been done.
+    /// The dump hint goes once the bed rises: it has been done; the handbrake hint once its button is gone.
     /// </summary>
     public static void Attach(Hud.GameplayHudRefs hud, Func<bool> bedRaised)
     {
         var pulse = Clip();
         foreach (var hint in new[] { hud.HandbrakeHint, hud.DumpHint, hud.DumpButton.SceneObject })
             hint.AddComponent(new AnimationPlayer { Clip = pulse, Enabled = false, RestartOnEnable = true });
-        hud.HandbrakeHint.AddComponent(new HintVisibility { words = "Hold the handbrake ({0})", action = GameAction.Handbrake });
+        // Once the spot has taken the truck the drive buttons go, and the key with them: the hint would ask
+        // for a handbrake that no longer answers.
+        var handbrake = hud.DriveButtons["Brake"].SceneObject;
+        hud.HandbrakeHint.AddComponent(new HintVisibility { words = "Hold the handbrake ({0})", action = GameAction.Handbrake, doneWhen = () => !handbrake.ActiveInHierarchy });
         hud.DumpHint.AddComponent(new HintVisibility { words = "Press dump ({0}) to tip the sand", action = GameAction.TipBed, doneWhen = bedRaised });
     }
 

@@ -17,7 +17,7 @@ public static class ContractPage
     public const string Subtitle = "Agreement for earth works";
     public const string Job =
         "The buyer orders a load of sand for the new building on Main Street. The contractor will drive the "
-        + "dump truck along the street, through both checkpoints, and park it on the marked spot with the handbrake on.";
+        + "dump truck along the street, through both checkpoints, and park it wholly inside the marked spot.";
 
     private static readonly Vector2 Size = new(760, 500);
     private static readonly Color Paper = Color.FromHex("#F4F1E8");

@@ -217,7 +217,7 @@ public static class GameplayHud
     {
         var indicator = UiKit.Rect("Parking Indicator", c, UiKit.Center, new Vector2(0, 150), new Vector2(96, 96), active: true);
         h.ParkingIndicator = indicator.AddComponent(new Image { Sprite = new Sprite("check"), Color = Palette.Success, Filled = true, FillMethod = FillMethod.Radial360, FillAmount = 0, RaycastTarget = false });
-        h.HandbrakeHint = UiKit.Label("Handbrake Hint", c, "Hold the handbrake", FontSize.Body, UiKit.BottomRight, new Vector2(-250, 190), new Vector2(320, 40)).SceneObject;
+        h.HandbrakeHint = UiKit.Label("Handbrake Hint", c, "Hold the handbrake", FontSize.Body, UiKit.BottomRight, new Vector2(-250, 190), new Vector2(380, 40)).SceneObject;
         h.DumpHint = UiKit.Label("Dump Hint", c, "Press dump to tip the sand", FontSize.Body, UiKit.BottomRight, new Vector2(-400, 150), new Vector2(400, 40)).SceneObject;
     }
 

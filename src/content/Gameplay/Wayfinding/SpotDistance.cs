@@ -8,8 +8,9 @@ namespace DigSite.Content.Gameplay.Wayfinding;
 /// <summary>
 /// The distance from the driven machine to the nearest spot of the leg now shown, in whole metres on the
 /// HUD; on the spot but not wholly inside it, which way to go (a spot holds a machine only when it is
-/// wholly inside, and its corners are hard to see from the cab); once the spot holds it, that it is there,
-/// for a distance to the spot's centre would read as still short of it. Switched off, the readout stays hidden.
+/// wholly inside, and its corners are hard to see from the cab); wholly inside but still too fast to be
+/// held, to stop; once the spot holds it, that it is there. A distance to the spot's centre, there, would
+/// read as still short of it and send the machine on out of the far end. Switched off, the readout stays hidden.
 /// </summary>
 public sealed class SpotDistance : Component
 {
@@ -39,6 +40,8 @@ public sealed class SpotDistance : Component
     private readonly string[] finalAdvice = Advice("Final spot");
     private const string LoadingHeld = "Loading spot: in place";
     private const string FinalHeld = "Final spot: in place";
+    private const string LoadingStop = "Loading spot: inside, now stop";
+    private const string FinalStop = "Final spot: inside, now stop";
 
     /// <summary>Nearer than this (metres) the readout says which way to go instead of how far.</summary>
     public const float AdviceRange = 9f;
@@ -46,7 +49,7 @@ public sealed class SpotDistance : Component
     /// <summary>Turned further than this (degrees) from the spot's length, the advice is to straighten up first.</summary>
     public const float StraightenAngle = 7f;
 
-    /// <summary>Off by less than this (metres) counts as in.</summary>
+    /// <summary>Off by less than this (metres) one way is not named while another move is needed.</summary>
     private const float Slack = 0.05f;
 
     /// <summary>
@@ -66,6 +69,9 @@ public sealed class SpotDistance : Component
 
         /// <summary>The spot holds the machine: nothing more to do to reach it.</summary>
         Held = 64,
+
+        /// <summary>Wholly inside, but too fast for the spot to hold it.</summary>
+        Stop = 128,
     }
 
     private const int HintCombinations = 64;
@@ -99,6 +105,7 @@ public sealed class SpotDistance : Component
                 {
                     Hint.Distance => (final ? finalTexts : loadingTexts)[Metres],
                     Hint.Held => final ? FinalHeld : LoadingHeld,
+                    Hint.Stop => final ? FinalStop : LoadingStop,
                     _ => (final ? finalAdvice : loadingAdvice)[(int)Shown],
                 };
             }
@@ -125,7 +132,7 @@ public sealed class SpotDistance : Component
         if (spot.GetComponent<Platform.Physics.BoxCollider>() is not { } area || MathF.Abs(area.Center.Z) > 0.01f) return Hint.Distance;
         // The mixer's spots take it on first touch (the chute fills the drum, the pump starts): no advice to move on.
         if (machine.GetComponent<Game.Missions.ParkingTruck_Mixer>() is not null) return Hint.Distance;
-        if (Game.Missions.SpotFit.Inside(area, machine)) return Hint.Distance;
+        if (Game.Missions.SpotFit.Inside(area, machine)) return Hint.Stop;
         var hint = Hint.Distance;
         // Either way along the spot's length is straight: a spot can be entered from both ends.
         var along = Vector3.Dot(Flat(machine.Transform.Forward), Flat(spot.Transform.Forward));
@@ -143,6 +150,10 @@ public sealed class SpotDistance : Component
         var right = Vector3.Dot(shift, crooked ? Flat(spot.Transform.Right) * end : machine.Transform.Right);
         if (MathF.Abs(ahead) >= Slack) hint |= ahead > 0f ? Hint.Forward : Hint.Back;
         if (MathF.Abs(right) >= Slack) hint |= right > 0f ? Hint.Right : Hint.Left;
+        // Out by less than the slack both ways is still out, and the spot will not take the machine: the
+        // larger move is named, for a distance there would send it on past the spot.
+        if (hint == Hint.Distance)
+            hint = MathF.Abs(ahead) >= MathF.Abs(right) ? (ahead > 0f ? Hint.Forward : Hint.Back) : (right > 0f ? Hint.Right : Hint.Left);
         return hint;
     }
 
