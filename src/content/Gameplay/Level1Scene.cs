@@ -1,4 +1,5 @@
 using DigSite.Content.Controls;
+using DigSite.Content.Gameplay.Digging;
 using DigSite.Content.Hud;
 using DigSite.Content.LevelData;
 using DigSite.Content.Levels;
@@ -107,8 +108,14 @@ public static class Level1Scene
         KeysAndHelp.Build(hud, sticks, settings, level is not null && world.VehicleModels[level.Data.StartVehicle] is CraneModel ? StickHelp.Crane : StickHelp.Excavator);
         // The drive keys drive only when the driving buttons could be clicked: not under the objective or any other dialog.
         var accelerator = hud.DriveButtons["Accelerator"];
+        // Only the machine being driven is put back by the reset key; an excavator working its arm stands where it digs.
+        var digging = new DiggingLive([hud.ExDumControls, hud.ExcavatorEscavateControls]);
         foreach (var model in world.VehicleModels)
-            if (model.Root.GetComponent<Vehicle_Drive_Input>() is { } input) input.keysReachable = () => KeyBindings.CanPress(accelerator);
+            if (model.Root.GetComponent<Vehicle_Drive_Input>() is { } input)
+            {
+                input.keysReachable = () => KeyBindings.CanPress(accelerator);
+                input.isDriven = () => gph.currentControls == input && !digging.Now;
+            }
         hud.Canvas.AddComponent(new EndOfRunHides
         {
             gph = gph,

@@ -60,10 +60,20 @@ public sealed class Vehicle_Drive_Input : Component
 
     /// <summary>
     /// Whether the driving buttons could be clicked now. While it says no, a drive key's press is not
-    /// taken (its release still is), so no key drives a machine under the objective or any other dialog.
+    /// taken (its release still is), so no key drives a machine under the objective or any other dialog,
+    /// and the reset key puts nothing back then either.
     /// </summary>
     [MayBeUnset("a machine without on-screen driving buttons takes its keys at any time")]
     public Func<bool>? keysReachable;
+
+    /// <summary>
+    /// Whether the player drives this machine now, rather than working an excavator's arm. Every machine
+    /// of a level carries a drive input, and the reset key would otherwise put a parked one, or the
+    /// digging excavator, onto the route as well: the waiting excavator into the site's gate, or before
+    /// the loaded truck, in its way.
+    /// </summary>
+    [MayBeUnset("a machine on its own is the one driven")]
+    public Func<bool>? isDriven;
 
     protected override void OnEnable()
     {
@@ -76,7 +86,8 @@ public sealed class Vehicle_Drive_Input : Component
     protected override void Update()
     {
         if (target is null) return;
-        if (resetFromBindings ? ControlBindings.KeyDown(GameAction.ResetVehicle) : InputState.GetKeyDown(resetVehicleKey)) resetRequested = true;
+        var resetKey = resetFromBindings ? ControlBindings.KeyDown(GameAction.ResetVehicle) : InputState.GetKeyDown(resetVehicleKey);
+        if (resetKey && (isDriven?.Invoke() ?? true) && (keysReachable?.Invoke() ?? true)) resetRequested = true;
         FollowKey(ControlBindings.KeyOf(GameAction.Accelerate), 0, ref acclerator_state);
         FollowKey(ControlBindings.KeyOf(GameAction.Reverse), 1, ref reverse_state);
         FollowKey(ControlBindings.KeyOf(GameAction.SteerLeft), 2, ref leftTurning_State);
