@@ -44,12 +44,17 @@ public sealed partial class Gameplay_Script_Handler
 
     /// <summary>
     /// The window lost focus during play: the same hold as the pause button (clock, sound, the pause dialog)
-    /// but without its ad requests, since nobody is looking. Does nothing once the run has ended, while a
-    /// dialog is open, or while the play buttons are not up.
+    /// but without its ad requests, since nobody is looking. Does nothing once the run has ended, while the
+    /// pause dialog is open, while the tank is not draining (before the objective's OK) or while something
+    /// else already holds the clock (the joint tutorial, the key help).
     /// </summary>
     public void PauseOnFocusLoss()
     {
-        if (level_complete_or_fail_event || pause_dailoug.ActiveSelf || !gp_1.ActiveSelf) return;
+        if (level_complete_or_fail_event || pause_dailoug.ActiveSelf || !fuelFactor.fuelCheck) return;
+        if (Clock.TimeScale < RunTimeScale.Playing) return;
+        // The tank drains from the objective's OK although the buttons come up only after the start delay,
+        // and on through the completion shot after the tip: a pause then must not bring them up early.
+        playButtonsHiddenAtPause = !gp_1.ActiveSelf;
         GP_sound.SetActive(false);
         AudioSystem.Paused = true;
         hide_all_game_play_buttons();
@@ -65,6 +70,8 @@ public sealed partial class Gameplay_Script_Handler
     // with the resume, still unread.
     private bool stepDialogPaused;
 
+    private bool playButtonsHiddenAtPause;
+
     private void StepDialogUnderPause()
     {
         if (!secDialoug.ActiveSelf) return;
@@ -79,7 +86,8 @@ public sealed partial class Gameplay_Script_Handler
         StartCoroutine(ShowBannerAdDelay(0, AdsUtility.banner_mainmenu));
         AudioSystem.Paused = false;
         GP_sound.SetActive(true);
-        show_all_game_play_buttons();
+        if (!playButtonsHiddenAtPause) show_all_game_play_buttons();
+        playButtonsHiddenAtPause = false;
         pause_dailoug.SetActive(false);
         if (stepDialogPaused) secDialoug.SetActive(true);
         stepDialogPaused = false;

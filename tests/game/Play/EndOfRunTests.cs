@@ -79,6 +79,38 @@ public sealed class EndOfRunTests
         Assert.False(w.Gph.secDialoug.ActiveSelf);
     }
 
+    // The tank drains from the objective's OK, two seconds before the buttons come up: leaving the window
+    // then must hold the game too, and the resume must not bring the buttons up before their time.
+    [Fact]
+    public void Losing_focus_in_the_start_delay_pauses_and_the_buttons_keep_their_time()
+    {
+        var w = PlayWorld.Load(0, 5);
+        w.ConfirmObjective();
+        w.Seconds(0.5f);
+        Assert.False(w.Gph.gp_1.ActiveSelf);
+
+        w.Gph.PauseOnFocusLoss();
+        Assert.True(w.Gph.pause_dailoug.ActiveSelf);
+        var fuel = w.Fuel.startFuel;
+        w.Seconds(5f);
+        Assert.Equal(fuel, w.Fuel.startFuel);
+
+        w.Gph.resume_game_play();
+        Assert.False(w.Gph.gp_1.ActiveSelf);
+        w.Seconds(2f);
+        Assert.True(w.Gph.gp_1.ActiveSelf);
+        Assert.True(w.Fuel.startFuel < fuel);
+    }
+
+    // Before the objective's OK nothing drains, so there is nothing to hold.
+    [Fact]
+    public void Losing_focus_before_the_objective_is_confirmed_does_not_pause()
+    {
+        var w = PlayWorld.Load(0, 5);
+        w.Gph.PauseOnFocusLoss();
+        Assert.False(w.Gph.pause_dailoug.ActiveSelf);
+    }
+
     [Fact]
     public void Completion_ends_the_run_once_and_a_later_failure_only_sends_its_event()
     {
