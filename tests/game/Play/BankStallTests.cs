@@ -10,10 +10,11 @@ public sealed class BankStallTests
     // A truck that ran wide onto the foot of the bank inside a bend, its wheels on ground too steep to
     // climb, is driven on along the road with the throttle held and steered back from the bank: it comes
     // off the bank onto the bed at speed, rather than crawling along the bank's foot.
+    // The start must be clear of the rails: the North Track's start, where players stalled, is now lined
+    // with the fast-bend rails, and a truck put down across a rail's log hangs on it.
     [Theory]
-    [InlineData("North Track", 30f, -1, 1f)]
-    [InlineData("North Track", 20f, -1, 4f)]
     [InlineData("Cliff Road", 60f, -1, 1f)]
+    [InlineData("Cliff Road", 80f, -1, 1f)]
     public void A_truck_driven_along_the_foot_of_a_bank_comes_off_it_and_drives_on(string trackName, float along, int side, float beyondBed)
     {
         var terrain = OffroadTerrain.Shared;
