@@ -220,12 +220,18 @@ public sealed class LevelFilesTests
     }
 
     // A truck that keeps to the West Track into the quarry should run straight onto the loading spot; the
-    // track used to end pointing at the sand pile, three metres to the spot's left.
-    [Fact]
-    public void The_west_track_ends_in_line_with_the_quarry_loading_spot()
+    // track used to end pointing at the sand pile, three metres to the spot's left. Every level that loads
+    // at the quarry brings its truck in on the West Track, so each level's spot lies along it.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void The_west_track_ends_in_line_with_the_quarry_loading_spot(int level)
     {
         var g = OffroadTerrain.Shared;
-        var spot = Level(GameMode.Offroad, 3).LoadingSpots[0];
+        var spot = Level(GameMode.Offroad, level).LoadingSpots[0];
         var track = OffroadPlan.Track("West Track");
         var end = track.PointAt(track.Length);
         var ahead = Vector3.Normalize((end - track.PointAt(track.Length - 6f)) with { Y = 0 });

@@ -45,7 +45,7 @@ public sealed class GameplayCameras
 
         c.Second = new SceneObject("High Camera", null, active: false);
         c.Second.AddComponent(new Camera { Priority = DrivingPriority, FieldOfView = 55f });
-        c.Second.AddComponent(new ChaseCamera { gph = gph, offset = new Vector3(0, 16, -18), lookAt = new Vector3(0, 0, 6) });
+        c.Second.AddComponent(new ChaseCamera { gph = gph, offset = new Vector3(0, 16, -18), lookAt = new Vector3(0, 0, 6), keepInSight = true });
 
         c.Third = new SceneObject("Cab Camera", null, active: false);
         c.Third.AddComponent(new Camera { Priority = DrivingPriority, FieldOfView = 70f, Near = 0.1f });

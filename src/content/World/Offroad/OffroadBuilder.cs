@@ -59,6 +59,12 @@ public static class OffroadBuilder
             sphere.Radius = b.Size * 0.8f;
         }
         SolidBox.AddColliders(solids, parts.Solids);
+        // Machines pass under the mixer tower's head, but a chase camera that drifted into it showed only
+        // the inside of the box; it stops the cameras' sight, so they pull in under it and keep the machine in view.
+        var head = solids.AddComponent<SightBlockers>();
+        var lane = OffroadStructures.MixerLane;
+        var headY = OffroadTerrain.PadHeight(OffroadPlan.Plant) + OffroadStructures.TowerHeadHeight;
+        for (var k = -1; k <= 1; k++) head.Add(new Vector3(lane.X, headY, lane.Y + k * 4.2f), 4.4f);
         EdgeBarriers.AddColliders(solids.Transform, parts.Edges);
         return new OffroadEnvironment(root, terrain, renderers, grounds);
     }

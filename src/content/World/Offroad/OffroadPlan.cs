@@ -15,7 +15,9 @@ public static class OffroadPlan
 {
     public static readonly TerrainPad Depot = new("Depot", new(-185, -175), 30, 22, 0);
     public static readonly TerrainPad Quarry = new("Quarry", new(-190, 185), 34, 10, -3);
-    public static readonly TerrainPad Plant = new("Plant", new(150, 190), 32, 20, 0);
+    // The plant sits 2.4 m below the hill there, level with the North Track's end: the track cannot climb
+    // faster, and a yard at the hill's height left a 2 m bank across its end that stalled loaded trucks.
+    public static readonly TerrainPad Plant = new("Plant", new(150, 190), 32, 20, -2.4f);
     public static readonly TerrainPad Site = new("Site", new(135, -160), 36, 20, 0);
     public static readonly TerrainPad Camp = new("Camp", new(-235, 25), 20, 16, 0);
 

@@ -31,6 +31,9 @@ public static class OffroadStructures
     /// <summary>How far the tower's posts stand either side of the lane's middle: room for a truck that comes in a little askew.</summary>
     public const float TowerHalfWidth = 5.6f;
 
+    /// <summary>How high the middle of the tower's head (the box over the lane that holds the weigh hopper) stands above the pad.</summary>
+    public const float TowerHeadHeight = 10.5f;
+
     /// <summary>Centre of the house being built at the site.</summary>
     public static readonly Vector2 House = S + new Vector2(14, 12);
 
@@ -52,7 +55,9 @@ public static class OffroadStructures
         Structure.Around("Mixer Tower Post South West", MixerLane.X - 3.6f, MixerLane.Y - TowerHalfWidth, 0.6f, 0.6f, 9),
         Structure.Around("Mixer Tower Post South East", MixerLane.X + 3.6f, MixerLane.Y - TowerHalfWidth, 0.6f, 0.6f, 9),
         Structure.Around("Aggregate Bins", P.X - 18, P.Y + 12, 16, 8, 4),
-        Structure.Around("Plant Office", P.X - 20, P.Y - 16, 8, 4, 3.2f),
+        // Behind the tower, between the bins and the silos: south of the tower it stood where trucks cut
+        // across from the North Track to the Cliff Road.
+        Structure.Around("Plant Office", P.X - 2, P.Y + 14, 8, 4, 3.2f),
         Structure.Around("House", House.X, House.Y, 12, 10, 3.4f),
         Structure.Around("Site Cabin", S.X + 28, S.Y - 20, 6, 2.5f, 3),
         Structure.Around("Quarry Crusher", Q.X - 16, Q.Y + 18, 8, 8, 7),

@@ -87,7 +87,7 @@ internal static class OffroadYards
             foreach (var sz in new[] { -OffroadStructures.TowerHalfWidth, OffroadStructures.TowerHalfWidth })
                 o.AddBox(MeshBuilder.At(t.X + sx, y + 4.5f, t.Z + sz), new Vector3(0.5f, 9f, 0.5f), Steel);
         var towerDepth = OffroadStructures.TowerHalfWidth * 2 + 1.2f;
-        o.AddBox(MeshBuilder.At(t.X, y + 10.5f, t.Z), new Vector3(8.4f, 3f, towerDepth), MachineYellow, 0.1f);
+        o.AddBox(MeshBuilder.At(t.X, y + OffroadStructures.TowerHeadHeight, t.Z), new Vector3(8.4f, 3f, towerDepth), MachineYellow, 0.1f);
         g.AddBox(MeshBuilder.At(t.X, y + 10.8f, t.Z - towerDepth / 2 - 0.01f), new Vector3(5f, 1.2f, 0.05f), Glass);
         // The weigh hopper and its chute hang over the lane's middle, where a mixer's charging hopper stops.
         o.AddFrustum(MeshBuilder.At(t.X, y + 8.2f, t.Z), 0.5f, 1.6f, 1.6f, 8, Steel);
