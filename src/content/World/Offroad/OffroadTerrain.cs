@@ -33,13 +33,28 @@ public sealed class OffroadTerrain : IGroundSurface
         // Each track is fitted to the ground as shaped by the tracks before it, so junctions meet level.
         foreach (var t in OffroadPlan.Tracks)
         {
-            t.FitProfile((x, z) => CarvedHeight(x, z, tracks.Count), end => !InYard(end));
+            t.FitProfile((x, z) => CarvedHeight(x, z, tracks.Count), end => !InYard(end), RoadBedNear);
             tracks.Add(t);
         }
         index = new TrackIndex(tracks, TerrainTrack.FlatHalfWidth + TerrainTrack.MaxBendWidening + TerrainTrack.ShoulderWidth);
     }
 
     public IReadOnlyList<TerrainTrack> Tracks => tracks;
+
+    /// <summary>The height of an already carved road whose flat bed a new track's bed at p would overlap, if any.</summary>
+    private float? RoadBedNear(Vector2 p)
+    {
+        float? level = null;
+        var nearest = float.MaxValue;
+        foreach (var t in tracks)
+        {
+            var d = t.Nearest(p.X, p.Y, out var h, out var segment, out var along);
+            if (d >= t.BedHalfWidth(p.X, p.Y, segment, along) + TerrainTrack.FlatHalfWidth || d >= nearest) continue;
+            nearest = d;
+            level = h;
+        }
+        return level;
+    }
 
     private static bool InYard(Vector2 p)
     {

@@ -64,9 +64,10 @@ public sealed class TerrainTrack
 
     /// <summary>
     /// Sets the profile from the ground under the line: sampled, smoothed, held to the steepest grade;
-    /// an end that joins another road (<paramref name="joinsRoad"/>) meets it exactly.
+    /// an end that joins another road (<paramref name="joinsRoad"/>) meets it exactly, and where the bed
+    /// overlaps another road's (<paramref name="roadBed"/> gives that road's height) it lies at that height.
     /// </summary>
-    internal void FitProfile(Func<float, float, float> ground, Func<Vector2, bool> joinsRoad)
+    internal void FitProfile(Func<float, float, float> ground, Func<Vector2, bool> joinsRoad, Func<Vector2, float?> roadBed)
     {
         var raw = new float[points.Length];
         for (var i = 0; i < points.Length; i++) raw[i] = ground(points[i].X, points[i].Y);
@@ -97,6 +98,32 @@ public sealed class TerrainTrack
             var t = i / (float)(heights.Length - 1);
             heights[i] += startMiss + (endMiss - startMiss) * t;
         }
+        HoldToRoads(roadBed);
+    }
+
+    /// <summary>
+    /// Where a branch runs beside the road it forks from, their beds overlap and the ground leans from one
+    /// to the other by how deep it stands in each. A branch already climbing or falling away there tilts
+    /// the shared bed across: at the West Track's junctions that crossfall, up to a metre over half the
+    /// road, turned a truck held straight into the trees. So the branch keeps the other road's height
+    /// while they overlap and leaves it at the steepest grade after.
+    /// </summary>
+    private void HoldToRoads(Func<Vector2, float?> roadBed)
+    {
+        var held = new bool[points.Length];
+        var any = false;
+        for (var i = 0; i < points.Length; i++)
+        {
+            if (roadBed(points[i]) is not { } h) continue;
+            heights[i] = h;
+            held[i] = any = true;
+        }
+        if (!any) return;
+        var step = MaxGrade * SampleStep;
+        for (var i = 1; i < heights.Length; i++)
+            if (!held[i]) heights[i] = Math.Clamp(heights[i], heights[i - 1] - step, heights[i - 1] + step);
+        for (var i = heights.Length - 2; i >= 0; i--)
+            if (!held[i]) heights[i] = Math.Clamp(heights[i], heights[i + 1] - step, heights[i + 1] + step);
     }
 
     /// <summary>Half the width of the flat bed at a sample on one side (+1 right of the drawing direction, −1 left).</summary>
