@@ -106,24 +106,42 @@ public sealed class TerrainTrack
     /// to the other by how deep it stands in each. A branch already climbing or falling away there tilts
     /// the shared bed across: at the West Track's junctions that crossfall, up to a metre over half the
     /// road, turned a truck held straight into the trees. So the branch keeps the other road's height
-    /// while they overlap and leaves it at the steepest grade after.
+    /// while they overlap, and eases back to its own profile after, at no more than half the steepest
+    /// grade again, or by its far end where that comes first, so a yard it ends in still meets it level.
     /// </summary>
     private void HoldToRoads(Func<Vector2, float?> roadBed)
     {
-        var held = new bool[points.Length];
+        var n = points.Length;
+        var shift = new float[n];
+        var held = new bool[n];
         var any = false;
-        for (var i = 0; i < points.Length; i++)
+        for (var i = 0; i < n; i++)
         {
             if (roadBed(points[i]) is not { } h) continue;
-            heights[i] = h;
+            shift[i] = h - heights[i];
             held[i] = any = true;
         }
         if (!any) return;
-        var step = MaxGrade * SampleStep;
-        for (var i = 1; i < heights.Length; i++)
-            if (!held[i]) heights[i] = Math.Clamp(heights[i], heights[i - 1] - step, heights[i - 1] + step);
-        for (var i = heights.Length - 2; i >= 0; i--)
-            if (!held[i]) heights[i] = Math.Clamp(heights[i], heights[i + 1] - step, heights[i + 1] + step);
+        var before = new int[n];
+        var after = new int[n];
+        for (int i = 0, last = -1; i < n; i++) before[i] = last = held[i] ? i : last;
+        for (int i = n - 1, next = -1; i >= 0; i--) after[i] = next = held[i] ? i : next;
+        for (var i = 0; i < n; i++)
+        {
+            if (held[i]) continue;
+            int b = before[i], a = after[i];
+            if (b >= 0 && a >= 0) shift[i] = shift[b] + (shift[a] - shift[b]) * (i - b) / (float)(a - b);
+            else if (b >= 0) shift[i] = Eased(shift[b], i - b, n - 1 - b);
+            else shift[i] = Eased(shift[a], a - i, a);
+        }
+        for (var i = 0; i < n; i++) heights[i] += shift[i];
+    }
+
+    /// <summary>A held sample's shift, some samples on from it toward an end that many samples away.</summary>
+    private static float Eased(float shift, int from, int toEnd)
+    {
+        var ramp = MathF.Min(MathF.Max(MathF.Abs(shift) / (MaxGrade / 2f), 20f) / SampleStep, toEnd);
+        return ramp <= 0f ? shift : shift * MathF.Max(0f, 1f - from / ramp);
     }
 
     /// <summary>Half the width of the flat bed at a sample on one side (+1 right of the drawing direction, −1 left).</summary>
