@@ -1,7 +1,9 @@
 using System.Numerics;
 using DigSite.Content.LevelData;
 using DigSite.Content.Levels;
+using DigSite.Platform.Physics;
 using DigSite.Platform.Scenes;
+using DigSite.Platform.Vehicles;
 
 namespace DigSite.Content.Gameplay;
 
@@ -9,8 +11,10 @@ namespace DigSite.Content.Gameplay;
 /// Where the reset key puts a machine that has left its level's way, wedged on a bank or among trees:
 /// the nearest point of the leg of the route the player is on now, facing along it the way the machine
 /// was facing. Another leg may run closer (the road just driven, back to the quarry), but putting the
-/// machine there would send the player the wrong way. On any leg's road, the reset only rights the
-/// machine where it stands. A leg ends on a spot; the reset never puts the machine on one, nor so close
+/// machine there would send the player the wrong way. Near the route, a machine that is stuck (pushed
+/// lately but standing still, or tilted on a bank beside the road) goes onto the leg's road the same way: righted where it
+/// stood it would still be stuck, and the key would seem to do nothing. One rolling along upright is only
+/// righted where it is. A leg ends on a spot; the reset never puts the machine on one, nor so close
 /// that it could not line up on it: it stops short along the leg, a truck length and a few metres clear.
 /// Nor does it put the machine into another one standing on the leg, the loading excavator by its spot.
 /// </summary>
@@ -18,6 +22,15 @@ internal static class BackOnTheWay
 {
     /// <summary>Further than this (metres) from every leg of the route, a machine counts as off its way.</summary>
     public const float OffTheWay = 6f;
+
+    /// <summary>Tilted further than this (degrees from upright), a machine near the route is up a bank, not on the road.</summary>
+    public const float StuckTilt = 10f;
+
+    /// <summary>
+    /// Within this many seconds of the last push on the drive, a machine standing still counts as stuck:
+    /// a player who pushed in vain lets go, reads the hint and only then presses the key.
+    /// </summary>
+    public const float PushedLately = 12f;
 
     /// <summary>Room (metres) left between the put-back truck's far end and a spot's ring.</summary>
     public const float SpotMargin = 4f;
@@ -46,8 +59,17 @@ internal static class BackOnTheWay
         var others = new List<SceneObject>();
         foreach (var m in machines)
             if (m.Transform != machine) others.Add(m);
+        var body = machine.SceneObject.GetComponent<RigidBody>();
+        var kit = machine.SceneObject.GetComponent<WheeledVehicle>();
         // The final leg is the one to drive once its spots show and the first spots have gone.
-        return at => Place(legs, keepouts, others, at, machine.Forward, level.FinalGroup.ActiveInHierarchy && !level.LoadingGroup.ActiveInHierarchy);
+        return at => Place(legs, keepouts, others, at, machine.Forward, level.FinalGroup.ActiveInHierarchy && !level.LoadingGroup.ActiveInHierarchy, Stuck(machine, body, kit));
+    }
+
+    private static bool Stuck(Transform machine, RigidBody? body, WheeledVehicle? kit)
+    {
+        if (machine.Up.Y < MathF.Cos(StuckTilt * MathF.PI / 180f)) return true;
+        var still = body is not null && new Vector2(body.Velocity.X, body.Velocity.Z).Length() < StuckHint.StillSpeed;
+        return still && kit is not null && kit.SincePushed < PushedLately;
     }
 
     private static void AddKeepouts(List<Keepout> keepouts, List<SceneObject> spots, IReadOnlyList<SpotData> data, float truck)
@@ -56,11 +78,14 @@ internal static class BackOnTheWay
             keepouts.Add(new Keepout(spots[i].Transform.Position, MathF.Max(data[i].Size.X, data[i].Size.Y) / 2 + truck + SpotMargin));
     }
 
-    private static (Vector3 Position, float Heading)? Place(List<Leg> legs, List<Keepout> keepouts, List<SceneObject> others, Vector3 at, Vector3 facing, bool finalNow)
+    private static (Vector3 Position, float Heading)? Place(List<Leg> legs, List<Keepout> keepouts, List<SceneObject> others, Vector3 at, Vector3 facing, bool finalNow, bool stuck)
     {
-        var nearestAny = float.MaxValue;
-        foreach (var leg in legs) nearestAny = MathF.Min(nearestAny, Nearest(leg.Points, at, out _));
-        if (nearestAny <= OffTheWay) return null;
+        if (!stuck)
+        {
+            var nearestAny = float.MaxValue;
+            foreach (var leg in legs) nearestAny = MathF.Min(nearestAny, Nearest(leg.Points, at, out _));
+            if (nearestAny <= OffTheWay) return null;
+        }
 
         var anyCurrent = false;
         foreach (var leg in legs) anyCurrent |= leg.Final == finalNow;

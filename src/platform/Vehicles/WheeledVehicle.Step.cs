@@ -27,6 +27,7 @@ public sealed partial class WheeledVehicle
             return;
         }
         var wantsToMove = MathF.Abs(throttle) > InputDeadZone || (Tracked && MathF.Abs(steerApplied) > InputDeadZone);
+        SincePushed = wantsToMove ? 0f : SincePushed + dt;
         // At rest and asleep nothing needs doing; waking it every step would keep it from ever sleeping.
         if (rb.IsSleeping && !wantsToMove) return;
 

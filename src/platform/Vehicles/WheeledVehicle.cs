@@ -222,6 +222,9 @@ public sealed partial class WheeledVehicle : Component
     /// </summary>
     public Func<Vector3, (Vector3 Position, float Heading)?>? ResetPlace { get; set; }
 
+    /// <summary>Seconds since the vehicle was last driven (throttle either way, or a tracked machine steered), while free to move.</summary>
+    public float SincePushed { get; private set; } = float.MaxValue;
+
     /// <summary>How many times the vehicle has been reset, so a view following it can tell it was put back.</summary>
     public int Resets { get; private set; }
 
