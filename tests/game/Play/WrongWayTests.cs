@@ -31,9 +31,9 @@ public sealed class WrongWayTests : IDisposable
         var hint = RealLevel.Named("Wrong Way Hint");
         var north = OffroadPlan.Track("North Track");
 
-        Drive(north, 0f, 20f);
+        Drive(level, body, north, 0f, 20f);
         Assert.False(hint.ActiveSelf, "the hint showed while the truck was still where the tracks part");
-        Drive(north, 20f, 80f);
+        Drive(level, body, north, 20f, 80f);
         Assert.True(hint.ActiveSelf, "no hint for a truck 60 m along the wrong track");
         Assert.Equal(WrongWayHint.Message, hint.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
 
@@ -44,24 +44,8 @@ public sealed class WrongWayTests : IDisposable
         level.Frames(2);
         Assert.True(hint.ActiveSelf, "the hint did not come back after the pause");
 
-        Drive(north, 80f, 65f);
+        Drive(level, body, north, 80f, 65f);
         Assert.False(hint.ActiveSelf, "the hint stayed up after the truck turned back");
-
-        // Teleported along the track at a truck's speed, upright and facing the way it goes.
-        void Drive(TerrainTrack track, float from, float to)
-        {
-            const float speed = 10f;
-            var step = speed * level.Dt * MathF.Sign(to - from);
-            for (var s = from; MathF.Abs(to - s) > MathF.Abs(step); s += step)
-            {
-                var at = track.PointAt(s);
-                var ahead = track.PointAt(s + step) - at;
-                at.Y = OffroadTerrain.Shared.SurfaceHeightAt(at.X, at.Z) + 1.2f;
-                body.Teleport(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)));
-                body.Velocity = Vector3.Normalize(ahead with { Y = 0 }) * speed;
-                level.Frames(1);
-            }
-        }
     }
 
     // The autopilot keeps to the route, loops round the quarry floor and shunts on the spots: never the wrong way.
@@ -120,6 +104,41 @@ public sealed class WrongWayTests : IDisposable
                 for (var c = col - 1; c <= col + 1; c++)
                     if (picture.Pixels[(r * picture.Width + c) * 4 + 3] > 0) return true;
             return false;
+        }
+    }
+
+    // Driven back down the West Track on the way up to the quarry, on the leg's own line, the truck is told
+    // once it has gone back farther than a turn's room; a short way back is not a mistake.
+    [Fact]
+    public void A_truck_driven_back_along_its_leg_is_told_once_it_has_gone_back_farther_than_a_turn()
+    {
+        var level = RealLevel.Load(GameMode.Offroad, 3);
+        level.StartPlaying();
+        var (_, body, _, _) = level.TakeMachine(0);
+        var hint = RealLevel.Named("Wrong Way Hint");
+        var west = OffroadPlan.Track("West Track");
+
+        Drive(level, body, west, 100f, 200f);
+        Drive(level, body, west, 200f, 180f);
+        level.Seconds(WrongWayHint.WrongSeconds);
+        Assert.False(hint.ActiveSelf, "the hint showed after a short way back");
+        Drive(level, body, west, 180f, 140f);
+        Assert.True(hint.ActiveSelf, "no hint for a truck driven 60 m back down its leg");
+    }
+
+    /// <summary>Teleported along the track at a truck's speed, upright and facing the way it goes.</summary>
+    private static void Drive(RealLevel level, Platform.Physics.RigidBody body, TerrainTrack track, float from, float to)
+    {
+        const float speed = 10f;
+        var step = speed * level.Dt * MathF.Sign(to - from);
+        for (var s = from; MathF.Abs(to - s) > MathF.Abs(step); s += step)
+        {
+            var at = track.PointAt(s);
+            var ahead = track.PointAt(s + step) - at;
+            at.Y = OffroadTerrain.Shared.SurfaceHeightAt(at.X, at.Z) + 1.2f;
+            body.Teleport(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)));
+            body.Velocity = Vector3.Normalize(ahead with { Y = 0 }) * speed;
+            level.Frames(1);
         }
     }
 

@@ -52,7 +52,7 @@ public sealed class WrongWayHint : Component
 
     private object? watched;
     private RouteLine? watchedLeg;
-    private float lastLeft, lastAlong, least;
+    private float lastLeft, lastAlong, least, furthest;
     private float leftRate, alongRate;
     private float wrongFor, showLeft;
     private bool told;
@@ -94,7 +94,7 @@ public sealed class WrongWayHint : Component
             watched = machine;
             watchedLeg = leg;
             lastLeft = least = left;
-            lastAlong = along;
+            lastAlong = furthest = along;
             leftRate = alongRate = wrongFor = showLeft = 0f;
             told = false;
         }
@@ -106,8 +106,12 @@ public sealed class WrongWayHint : Component
             lastLeft = left;
             lastAlong = along;
             least = MathF.Min(least, left);
+            furthest = MathF.Max(furthest, along);
 
-            var away = leftRate > AwaySpeed && left > least + Slack && (off > OffRoute || alongRate < -AwaySpeed);
+            // Back along the leg only counts once it is more than a turn's room: a truck turning round on a
+            // quarry floor to take the way out behind it drives back over the leg's first metres.
+            var back = alongRate < -AwaySpeed && furthest - along > OffRoute;
+            var away = leftRate > AwaySpeed && left > least + Slack && (off > OffRoute || back);
             wrongFor = away && open ? wrongFor + dt : 0f;
             if (!told && wrongFor >= WrongSeconds)
             {
@@ -120,6 +124,7 @@ public sealed class WrongWayHint : Component
                 told = false;
                 showLeft = 0f;
                 least = left;
+                furthest = along;
             }
             if (open) showLeft = MathF.Max(0f, showLeft - dt);
         }
