@@ -100,8 +100,9 @@ public static class Level1Scene
             foreach (var model in world.VehicleModels)
                 if (model.Root.GetComponent<WheeledVehicle>() is { } kit) kit.ResetPlace = BackOnTheWay.For(level.Objects, model.Root.Transform, world.Vehicles);
             Wayfinding.Wayfinding.Build(level, world, hud, gph, cameras.Second);
-            StuckHint.Attach(hud, gph);
-            Wayfinding.MiniMapBuilder.Build(level, world, hud, gph);
+            var legs = new Wayfinding.RouteLegsNow(level.Objects);
+            Wayfinding.WrongWayHint.Attach(hud, gph, legs, StuckHint.Attach(hud, gph).hint);
+            Wayfinding.MiniMapBuilder.Build(level, world, hud, gph, legs);
         }
         var settings = SettingsScreenBuilder.Build(sounds.Button);
         Ui.UiKit.OnClick(hud.PauseSettingsButton, settings, nameof(SettingsScreen.Open));

@@ -8,7 +8,8 @@ namespace DigSite.Content.Gameplay.Wayfinding;
 
 /// <summary>
 /// The small north-up map in the corner: the ground a truck may drive on (a picture painted once), the
-/// driven machine as an arrow turned its way, and the spot now shown. The map key (M) shows and hides it;
+/// driven machine as an arrow turned its way, the leg of the route now driven as a line (each leg's line
+/// painted once, while the level loads), and the spot now shown. The map key (M) shows and hides it;
 /// it steps aside while a dialog is open and outside the play phase.
 /// </summary>
 public sealed class MiniMap : Component
@@ -17,6 +18,13 @@ public sealed class MiniMap : Component
     public SceneObject map = null!;
     public UIRect arrow = null!;
     public UIRect spotMark = null!;
+
+    /// <summary>The route's picture over the ground, and what it shows for each leg (none: that leg has no line).</summary>
+    public Picture route = null!;
+    public RouteLegsNow legs = null!;
+    public byte[]? firstRoute;
+    public byte[]? finalRoute;
+    private RouteLine? routeShown;
 
     /// <summary>The world's corners that the picture's corners stand for (x, z; north is +z, up on the map).</summary>
     public Vector2 worldMin;
@@ -58,9 +66,21 @@ public sealed class MiniMap : Component
             // Canvas angles turn counter-clockwise; a heading turns clockwise from north.
             arrow.Rotation = -machine.EulerAngles.Y;
         }
+        ShowRoute();
         var spot = Shown(loadingSpots) ?? Shown(finalSpots);
         if (spotMark.SceneObject.ActiveSelf != spot is not null) spotMark.SceneObject.SetActive(spot is not null);
         if (spot is not null) spotMark.AnchoredPosition = OnMap(spot.Transform.Position);
+    }
+
+    /// <summary>The line of the leg now driven; a new leg's picture replaces the old one's only when the leg changes.</summary>
+    private void ShowRoute()
+    {
+        var leg = legs.Current;
+        if (leg == routeShown) return;
+        routeShown = leg;
+        var pixels = leg is null ? null : leg == legs.First ? firstRoute : finalRoute;
+        if (pixels is not null) route.SetPixels(MiniMapBuilder.PictureSide, MiniMapBuilder.PictureSide, pixels);
+        route.SceneObject.SetActive(pixels is not null);
     }
 
     /// <summary>A world point on the map, from the map's centre, kept inside its edge.</summary>

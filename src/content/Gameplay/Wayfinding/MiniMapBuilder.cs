@@ -10,7 +10,7 @@ using DigSite.Platform.UI;
 
 namespace DigSite.Content.Gameplay.Wayfinding;
 
-/// <summary>Builds the corner map of a level: its panel under every other widget, the ground picture, the arrow and the spot mark.</summary>
+/// <summary>Builds the corner map of a level: its panel under every other widget, the ground picture, the route, the arrow and the spot mark.</summary>
 public static class MiniMapBuilder
 {
     /// <summary>The map's side on the canvas.</summary>
@@ -21,10 +21,16 @@ public static class MiniMapBuilder
 
     public static readonly Color Road = Color.FromHex("#C9CDD2", 0.95f);
 
+    /// <summary>The route's line: the colour of the chevrons it stands for.</summary>
+    public static readonly Color RouteColour = Palette.Accent;
+
+    /// <summary>Half the route line's width, in picture pixels.</summary>
+    private const float RouteHalfWidth = 1.1f;
+
     // The ground of a mode never changes, so each mode's picture is painted once per run of the game.
     private static readonly Dictionary<GameMode, byte[]> Painted = [];
 
-    public static MiniMap Build(RunningLevel level, Level1World world, GameplayHudRefs hud, Gameplay_Script_Handler gph)
+    public static MiniMap Build(RunningLevel level, Level1World world, GameplayHudRefs hud, Gameplay_Script_Handler gph, RouteLegsNow legs)
     {
         var (min, max) = Area(level.Data.Mode);
         // Below the pause, camera and help buttons, clear of the sticks and the drive buttons.
@@ -34,6 +40,9 @@ public static class MiniMapBuilder
         panel.Transform.SetSiblingIndex(0);
         panel.AddComponent<Picture>().SetPixels(PictureSide, PictureSide, PaintedGround(level.Data.Mode, level.Objects.Ground, min, max));
 
+        // Over the ground and under the marks; each leg's line is painted while the level loads, and shown
+        // when its leg begins.
+        var route = UiKit.Stretch("Route Line", panel.Transform, active: false).AddComponent<Picture>();
         var mark = UiKit.Rect("Spot Mark", panel.Transform, UiKit.Center, Vector2.Zero, new Vector2(14, 14), active: false);
         mark.AddComponent(new Image { Sprite = new Sprite("circle"), Color = Palette.Success, RaycastTarget = false });
         var arrow = UiKit.Rect("Machine Arrow", panel.Transform, UiKit.Center, Vector2.Zero, new Vector2(20, 20));
@@ -46,6 +55,10 @@ public static class MiniMapBuilder
             map = panel,
             arrow = arrow.GetComponent<UIRect>()!,
             spotMark = mark.GetComponent<UIRect>()!,
+            route = route,
+            legs = legs,
+            firstRoute = legs.First is { } first ? PaintedRoute(first, min, max) : null,
+            finalRoute = legs.Final is { } final ? PaintedRoute(final, min, max) : null,
             worldMin = min,
             worldMax = max,
             vehicles = [.. gph.vehicles],
@@ -80,6 +93,38 @@ public static class MiniMapBuilder
         }
         Painted[mode] = pixels;
         return pixels;
+    }
+
+    /// <summary>A clear picture with the leg drawn on it as a thin line, from its start to its spot.</summary>
+    public static byte[] PaintedRoute(RouteLine leg, Vector2 min, Vector2 max)
+    {
+        var pixels = new byte[PictureSide * PictureSide * 4];
+        for (var i = 0; i + 1 < leg.Points.Length; i++)
+        {
+            var a = OnPicture(leg.Points[i], min, max);
+            var b = OnPicture(leg.Points[i + 1], min, max);
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) * 2f));
+            for (var s = 0; s <= steps; s++) Dot(pixels, Vector2.Lerp(a, b, s / (float)steps));
+        }
+        return pixels;
+    }
+
+    /// <summary>A world point (x, z) in picture pixels: columns from the west edge, rows from the north edge.</summary>
+    private static Vector2 OnPicture(Vector2 world, Vector2 min, Vector2 max) => new(
+        (world.X - min.X) / (max.X - min.X) * PictureSide,
+        (max.Y - world.Y) / (max.Y - min.Y) * PictureSide);
+
+    private static void Dot(byte[] pixels, Vector2 at)
+    {
+        var reach = (int)MathF.Ceiling(RouteHalfWidth);
+        for (var row = (int)at.Y - reach; row <= (int)at.Y + reach; row++)
+            for (var col = (int)at.X - reach; col <= (int)at.X + reach; col++)
+            {
+                if (row < 0 || col < 0 || row >= PictureSide || col >= PictureSide || OutsideCorner(col, row)) continue;
+                if (Vector2.Distance(new Vector2(col + 0.5f, row + 0.5f), at) > RouteHalfWidth) continue;
+                var i = (row * PictureSide + col) * 4;
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (Byte(RouteColour.R), Byte(RouteColour.G), Byte(RouteColour.B), 255);
+            }
     }
 
     /// <summary>The picture's corners are rounded as the panels' are: pixels beyond the arc stay clear.</summary>
