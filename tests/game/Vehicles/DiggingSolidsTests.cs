@@ -68,6 +68,29 @@ public sealed class DiggingSolidsTests
         Assert.False(stop.Holding);
     }
 
+    /// <summary>Turns the bucket a step each frame, as the bucket stick does: positive curls, negative dumps.</summary>
+    private sealed class BucketStick : Component
+    {
+        public Transform bucket = null!;
+        public float step;
+        protected override void Update() => bucket.LocalEulerAngles = new Vector3(bucket.LocalEulerAngles.X + step, 0, 0);
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(-1.5f)]
+    public void With_the_bucket_resting_on_the_beds_floor_it_still_curls_and_dumps(float step)
+    {
+        var (stop, digger) = BesideTheBed(boom: 15f, arm: 10f);
+        Seconds(1f);
+        digger.Root.GetComponent<ArmInStick>()!.Enabled = false;
+        var start = digger.Bucket.LocalEulerAngles.X;
+        digger.Root.AddComponent(new BucketStick { bucket = digger.Bucket, step = step });
+        Seconds(0.5f);
+        var turned = MathF.Abs(((digger.Bucket.LocalEulerAngles.X - start) % 360f + 540f) % 360f - 180f);
+        Assert.True(turned > 30f, $"the bucket turned {turned:0.0} degrees on the floor; holding {stop.Holding}");
+    }
+
     /// <summary>The excavator beside the truck's cab, its arm pointing back along the truck, swinging left into the cab.</summary>
     private static (BucketStopsAtTruck Stop, ExcavatorModel Digger, Transform Truck) SwingingIntoTheCab(float? bucketPitch = null)
     {
