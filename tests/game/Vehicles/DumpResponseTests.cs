@@ -57,7 +57,6 @@ public sealed class DumpResponseTests
             if (float.IsNaN(trickle) && stream.NearlyTipped()) trickle = frames * Dt;
         }
         stick.OnRelease();
-        if (Environment.GetEnvironmentVariable("DIGSITE_PRINT_DUMP") == "1") Console.WriteLine($"dump: trickle {trickle:0.00} s, tip {frames * Dt:0.00} s");
         return (trickle, frames * Dt);
     }
 
