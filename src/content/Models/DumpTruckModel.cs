@@ -27,13 +27,20 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
 
     /// <summary>
     /// What the excavator's bucket meets as solid, in the truck's frame: the cab with the bed's canopy over
-    /// it, and the chassis under the bed's floor. The load space above the floor stays open to the bucket.
+    /// it, the chassis under the bed's floor, and the bed's two sides from the floor to their rails, so a
+    /// bucket dragged across the floor stays in the bed instead of sliding out under a side and down
+    /// beside the truck, out of the loading space. The load space between them stays open to the bucket.
     /// </summary>
     public static readonly BucketStop[] BucketStops =
     [
         new(new Vector3(0, 2.0f, 3.18f), new Vector3(2.5f, 2.4f, 2.15f)),
         new(new Vector3(0, 0.95f, -1.0f), new Vector3(2.5f, 0.8f, 6.2f)),
+        new(new Vector3(-1.17f, 2.09f, -1.0f), new Vector3(0.16f, 1.48f, 6.2f)),
+        new(new Vector3(1.17f, 2.09f, -1.0f), new Vector3(0.16f, 1.48f, 6.2f)),
     ];
+
+    /// <summary>The entry of <see cref="BucketStops"/> that is the cab.</summary>
+    public const int CabStop = 0;
 
     /// <summary>Pivot of the bed at its rear hinge; raise by turning it about local X.</summary>
     public Transform BedHinge { get; private set; } = null!;

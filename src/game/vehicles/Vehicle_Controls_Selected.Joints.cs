@@ -24,6 +24,19 @@ public sealed partial class Vehicle_Controls_Selected
     /// <summary>Reached out, the arm rises until it points straight up from the boom's frame (signed pitch).</summary>
     public const float ArmOutLimit = -90f;
 
+    /// <summary>
+    /// Curled in, the bucket stops with its back against the arm (degrees, signed pitch): it cannot turn
+    /// on round through the arm, and a held curl that went on turning left the dump a long way back to
+    /// the tipping angle, so a player holding the dump saw nothing for seconds.
+    /// </summary>
+    public const float BucketCurlLimit = 135f;
+
+    /// <summary>
+    /// Dumped out, the bucket stops well past tipped for any reach of the arm over a bed, before it could
+    /// turn round to the far side of its curl stop and be held there.
+    /// </summary>
+    public const float BucketDumpLimit = -150f;
+
     // The steps are tuned per frame at 60 frames a second; each frame takes its share of them, so the
     // joints move as fast at 100 frames a second as at 60.
     private float step;
@@ -59,13 +72,16 @@ public sealed partial class Vehicle_Controls_Selected
         var pitch = bucket.LocalEulerAngles.X;
         if (stick.VerticalAxis_Value > BucketStickThreshold)
         {
-            bucket.LocalEulerAngles = new Vector3(pitch + bucketStep, 0f, 0f);
+            // At the stop the push still counts as a curl (a scoop reads it), it only turns no further.
+            var signed = Signed(pitch);
+            if (signed < BucketCurlLimit) bucket.LocalEulerAngles = new Vector3(MathF.Min(signed + bucketStep, BucketCurlLimit), 0f, 0f);
             hand_up = true;
             hand_down = false;
         }
         else if (stick.VerticalAxis_Value < -BucketStickThreshold)
         {
-            bucket.LocalEulerAngles = new Vector3(pitch - bucketStep, 0f, 0f);
+            var signed = Signed(pitch);
+            if (signed > BucketDumpLimit) bucket.LocalEulerAngles = new Vector3(MathF.Max(signed - bucketStep, BucketDumpLimit), 0f, 0f);
             hand_down = true;
             hand_up = false;
         }

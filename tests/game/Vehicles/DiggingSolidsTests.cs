@@ -24,17 +24,17 @@ public sealed class DiggingSolidsTests
         protected override void Update() => arm.LocalEulerAngles = new Vector3(arm.LocalEulerAngles.X + 0.6f, 0, 0);
     }
 
-    private static (BucketStopsAtTruck Stop, ExcavatorModel Digger) BesideTheBed(float boom, float arm)
+    private static (BucketStopsAtTruck Stop, ExcavatorModel Digger) BesideTheBed(float boom, float arm, bool behind = false)
     {
         BucketStopsAtTruck stop = null!;
         ExcavatorModel digger = null!;
         var (truck, _) = Load(Kind.DumpTruck, (_, _) => 0f, new Vector3(0, 0, 0), 0f, m =>
         {
-            // Square to the truck's side, its bucket reached out over the middle of the bed.
+            // Square to the truck's side (or behind it, facing along it), its bucket reached out over the middle of the bed.
             digger = ExcavatorModel.Build(m);
             digger.Body.IsKinematic = true;
-            digger.Root.Transform.Position = new Vector3(-8.6f, 0, -1f);
-            digger.Root.Transform.EulerAngles = new Vector3(0, 90f, 0);
+            digger.Root.Transform.Position = behind ? new Vector3(0, 0, -9.6f) : new Vector3(-8.6f, 0, -1f);
+            digger.Root.Transform.EulerAngles = new Vector3(0, behind ? 0f : 90f, 0);
             digger.ForeArm.LocalEulerAngles = new Vector3(boom, 0, 0);
             digger.Arm.LocalEulerAngles = new Vector3(arm, 0, 0);
             digger.Root.AddComponent(new ArmInStick { arm = digger.Arm });
@@ -56,8 +56,9 @@ public sealed class DiggingSolidsTests
     [Fact]
     public void Pulling_the_arm_in_with_the_bucket_on_the_beds_floor_drags_it_along_the_floor()
     {
-        // The boom is down and the arm far out: pulling it in lowers the bucket onto the floor and then along it.
-        var (stop, digger) = BesideTheBed(boom: 15f, arm: 10f);
+        // Behind the truck, the boom down and the arm far out: pulling it in lowers the bucket onto the floor
+        // and then back along it toward the tailgate.
+        var (stop, digger) = BesideTheBed(boom: 15f, arm: 10f, behind: true);
         Seconds(1f);
 
         // A second of pulling turns the arm on by a second's steps, and the ball rides on the floor.
@@ -68,7 +69,37 @@ public sealed class DiggingSolidsTests
         Assert.False(stop.Holding);
     }
 
+    /// <summary>Turns the bucket a step each frame, as the bucket stick does: positive curls, negative dumps.</summary>
+    private sealed class BucketStick : Component
+    {
+        public Transform bucket = null!;
+        public float step;
+        protected override void Update() => bucket.LocalEulerAngles = new Vector3(bucket.LocalEulerAngles.X + step, 0, 0);
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(-1.5f)]
+    public void Dragged_across_the_floor_the_bucket_stays_in_the_bed_and_still_curls_and_dumps(float step)
+    {
+        // Pulling the arm in drags the bucket across the floor toward the machine, into the bed's near side.
+        var (stop, digger) = BesideTheBed(boom: 15f, arm: 10f);
+        Seconds(3f);
+        var inTruck = stop.truck.InverseTransformPoint(digger.Bucket.Position);
+        Assert.InRange(inTruck.X, -DumpTruckModel.BedWidth / 2, DumpTruckModel.BedWidth / 2);
+        var floorTop = DumpTruckModel.BucketStops[1].Center.Y + DumpTruckModel.BucketStops[1].Size.Y / 2;
+        Assert.True(inTruck.Y - ExcavatorModel.BucketReach > floorTop - 0.2f, $"the bucket fell to {inTruck.Y:0.00} m, beside the bed");
+
+        digger.Root.GetComponent<ArmInStick>()!.Enabled = false;
+        var start = digger.Bucket.LocalEulerAngles.X;
+        digger.Root.AddComponent(new BucketStick { bucket = digger.Bucket, step = step });
+        Seconds(0.5f);
+        var turned = MathF.Abs(((digger.Bucket.LocalEulerAngles.X - start) % 360f + 540f) % 360f - 180f);
+        Assert.True(turned > 30f, $"the bucket turned {turned:0.0} degrees against the bed's side; held {stop.Holding}");
+    }
+
     /// <summary>The excavator beside the truck's cab, its arm pointing back along the truck, swinging left into the cab.</summary>
+    // Only the cab stops this swing: it comes round low across the bed's side, which would hold it first.
     private static (BucketStopsAtTruck Stop, ExcavatorModel Digger, Transform Truck) SwingingIntoTheCab(float? bucketPitch = null)
     {
         BucketStopsAtTruck stop = null!;
@@ -88,7 +119,7 @@ public sealed class DiggingSolidsTests
                 radius = ExcavatorModel.BucketReach,
                 joints = [digger.ExcavatorBody, digger.ForeArm, digger.Arm, digger.Bucket],
                 boom = digger.ForeArm,
-                stops = DumpTruckModel.BucketStops,
+                stops = [DumpTruckModel.BucketStops[DumpTruckModel.CabStop]],
             });
         });
         stop.truck = truck.Root.Transform;

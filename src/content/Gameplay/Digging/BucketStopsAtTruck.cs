@@ -52,6 +52,9 @@ public sealed class BucketStopsAtTruck : Component
     /// <summary>This frame's joint move was taken back: the truck holds the bucket.</summary>
     public bool Holding { get; private set; }
 
+    /// <summary>Which of the stops held it this frame (−1 when none did).</summary>
+    public int HeldBy { get; private set; } = -1;
+
     private Vector3[] lastGood = [];
     private float lastDepth;
     private float lastHeight;
@@ -61,12 +64,15 @@ public sealed class BucketStopsAtTruck : Component
     protected override void Update()
     {
         Holding = false;
+        HeldBy = -1;
         if (!truck.SceneObject.ActiveInHierarchy) { Remember(0f); return; }
         var depth = Depth();
         var rising = bucket.Position.Y > lastHeight + RiseAtLeast;
         if (depth <= 0f || depth <= lastDepth || (rising && depth <= LiftSkin)) { Remember(depth); return; }
         if (PressedOntoTop() && LiftedOntoTop()) { Remember(Depth()); return; }
         Holding = true;
+        Deepest(out _, out var held);
+        HeldBy = held;
         for (var i = 0; i < joints.Length; i++) joints[i].LocalEulerAngles = lastGood[i];
     }
 
@@ -94,22 +100,24 @@ public sealed class BucketStopsAtTruck : Component
     }
 
     /// <summary>How deep the bucket's ball reaches into the deepest stop, metres (0 when clear of all).</summary>
-    public float Depth() => Deepest(out _);
+    public float Depth() => Deepest(out _, out _);
 
     /// <summary>The bucket's ball centre is above the top of the stop it reaches deepest into: it presses down on it.</summary>
     private bool PressedOntoTop()
     {
-        Deepest(out var fromAbove);
+        Deepest(out var fromAbove, out _);
         return fromAbove;
     }
 
-    private float Deepest(out bool fromAbove)
+    private float Deepest(out bool fromAbove, out int which)
     {
         var centre = truck.InverseTransformPoint(bucket.Position);
         var deepest = 0f;
         fromAbove = false;
-        foreach (var stop in stops)
+        which = -1;
+        for (var i = 0; i < stops.Length; i++)
         {
+            var stop = stops[i];
             var half = stop.Size / 2f;
             var p = centre - stop.Center;
             var closest = Vector3.Clamp(p, -half, half);
@@ -119,6 +127,7 @@ public sealed class BucketStopsAtTruck : Component
             if (depth <= deepest) continue;
             deepest = depth;
             fromAbove = p.Y > half.Y;
+            which = i;
         }
         return deepest;
     }

@@ -1,3 +1,4 @@
+using DigSite.Content.Models;
 using DigSite.Game.Options;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Timing;
@@ -33,7 +34,8 @@ public sealed class CabInTheWayHint : Component
                 + ControlBindings.KeyName(ControlBindings.KeyOf(GameAction.ArmOut)) + ") to lift the bucket over it";
         }
         var digging = live.Now;
-        left = digging && stop.Holding ? LingerSeconds : MathF.Max(0f, left - Clock.DeltaTime);
+        // The bed's sides hold a low bucket too, but there the arm's reach is not what frees it.
+        left = digging && stop.Holding && stop.HeldBy == DumpTruckModel.CabStop ? LingerSeconds : MathF.Max(0f, left - Clock.DeltaTime);
         var show = digging && left > 0f;
         if (hint.ActiveSelf != show) hint.SetActive(show);
     }

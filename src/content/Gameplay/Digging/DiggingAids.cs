@@ -74,6 +74,8 @@ public static class DiggingAids
             sand = digger.BucketSand,
             pouring = digger.Pouring,
             mouth = mouth,
+            bucket = digger.Bucket,
+            house = digger.ExcavatorBody,
             bed = outline,
             heap = heap,
             loads = [truck.SandScoop, truck.SandLoad],

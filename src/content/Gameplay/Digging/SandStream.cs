@@ -8,6 +8,8 @@ namespace DigSite.Content.Gameplay.Digging;
 /// <summary>
 /// While the bucket pours, sand falls from its mouth as a stream of pooled grains; grains that reach the
 /// truck's bed build a heap there as they land, until the game shows the delivered load in its place.
+/// A loaded bucket over the bed that is being turned toward tipping lets a thin trickle go first, as its
+/// lip nears level: the player sees the dump working before the whole load goes.
 /// </summary>
 public sealed class SandStream : Component
 {
@@ -19,6 +21,15 @@ public sealed class SandStream : Component
 
     /// <summary>Downward pull on a grain, in m/s².</summary>
     public float Gravity = 9.81f;
+
+    /// <summary>Grains let go per second while the bucket only nears tipping.</summary>
+    public float TrickleGrainsPerSecond = 10f;
+
+    /// <summary>
+    /// How far short of tipped the trickle starts, degrees of the bucket's pitch in the house's frame
+    /// (0 is level, where the load starts to go).
+    /// </summary>
+    public float TrickleLead = 45f;
 
     /// <summary>Sideways scatter of a grain's start speed, in m/s.</summary>
     public float Scatter = 0.6f;
@@ -35,6 +46,10 @@ public sealed class SandStream : Component
 
     /// <summary>The point at the bucket's mouth the grains leave from (a child of the bucket).</summary>
     public Transform mouth = null!;
+
+    /// <summary>The bucket and the house it turns in, for how near to tipped it is.</summary>
+    public Transform bucket = null!;
+    public Transform house = null!;
     public BedOutline bed = null!;
 
     /// <summary>The heap that grows in the bed (a child of the hinge), and the game's own loads that replace it.</summary>
@@ -61,11 +76,13 @@ public sealed class SandStream : Component
     {
         var dt = Clock.DeltaTime;
         var pour = pouring.ActiveSelf && sand.ActiveSelf;
-        if (pour && !wasPouring) Landed = 0;
-        wasPouring = pour;
-        if (pour)
+        var trickle = !pour && sand.ActiveSelf && OverBed() && NearlyTipped();
+        var emitting = pour || trickle;
+        if (emitting && !wasPouring) Landed = 0;
+        wasPouring = emitting;
+        if (emitting)
         {
-            emitDebt += GrainsPerSecond * dt;
+            emitDebt += (pour ? GrainsPerSecond : TrickleGrainsPerSecond) * dt;
             while (emitDebt >= 1f)
             {
                 emitDebt -= 1f;
@@ -109,6 +126,21 @@ public sealed class SandStream : Component
             heap.Transform.LocalScale = new Vector3(0.4f + 0.6f * f, 0.15f + 0.85f * f, 0.4f + 0.6f * f);
         }
         else if (!pour && Falling == 0) Landed = 0;
+    }
+
+    // Asked here, not of the outline, which its setting may switch off.
+    private bool OverBed()
+    {
+        var local = bed.bed.InverseTransformPoint(bucket.Position);
+        return local.Y > 0f && bed.OverFloor(local);
+    }
+
+    /// <summary>True while the bucket's pitch in the house's frame is level or up to the lead above it.</summary>
+    public bool NearlyTipped()
+    {
+        var along = Vector3.Transform(bucket.Forward, Quaternion.Inverse(house.Rotation));
+        var pitch = MathF.Atan2(-along.Y, along.Z) * 180f / MathF.PI;
+        return pitch >= 0f && pitch <= TrickleLead;
     }
 
     private bool AnyLoadShown()
