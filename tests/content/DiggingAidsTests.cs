@@ -1,7 +1,9 @@
 using DigSite.Content.Gameplay.Digging;
+using DigSite.Content.Models;
 using DigSite.Game.Play;
 using DigSite.Game.State;
 using DigSite.Platform.Input;
+using DigSite.Platform.Physics;
 using DigSite.Platform.Host;
 using DigSite.Platform.Scenes;
 using DigSite.Platform.Storage;
@@ -147,6 +149,27 @@ public sealed class DiggingAidsTests
         Assert.True(body.LocalEulerAngles.Y > stoppedAt + 3f, $"the swing is still held at {body.LocalEulerAngles.Y:0.0}");
         Seconds(CabInTheWayHint.LingerSeconds + 0.5f, frame);
         Assert.False(hint.hint.ActiveSelf, "the hint goes once the cab lets go");
+    }
+
+    [Fact]
+    public void A_swing_into_the_beds_side_from_outside_says_to_reach_the_arm_out()
+    {
+        const float frame = 1f / 60f;
+        DiggingInCity3();
+        var hint = Find<CabInTheWayHint>();
+        // The truck stands 3 m further on than the level parks it, so the swing that meets the cab there
+        // comes round into the bed's side instead.
+        var truck = hint.stop.truck;
+        truck.SceneObject.GetComponent<RigidBody>()!.Teleport(truck.Position + truck.Forward * 3f, truck.Rotation);
+        Seconds(0.5f, frame);
+
+        Hold(Key.Down, 1f, frame);
+        Hold(Key.I, 1f, frame);
+        Hold(Key.Up, 0.3f, frame);
+        Hold(Key.L, 3f, frame);
+        Assert.InRange(hint.stop.HeldBy, DumpTruckModel.FirstSideStop, DumpTruckModel.FirstSideStop + 1);
+        Assert.True(hint.hint.ActiveSelf, "the stopped swing is explained");
+        Assert.Contains("side is in the way: reach the arm out (Right)", hint.text.Value);
     }
 
     [Fact]

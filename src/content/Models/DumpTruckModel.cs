@@ -42,6 +42,9 @@ public sealed class DumpTruckModel(SceneObject root, RigidBody body) : VehicleMo
     /// <summary>The entry of <see cref="BucketStops"/> that is the cab.</summary>
     public const int CabStop = 0;
 
+    /// <summary>The first of the two entries of <see cref="BucketStops"/> that are the bed's sides.</summary>
+    public const int FirstSideStop = 2;
+
     /// <summary>Pivot of the bed at its rear hinge; raise by turning it about local X.</summary>
     public Transform BedHinge { get; private set; } = null!;
 
