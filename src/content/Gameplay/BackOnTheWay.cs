@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigSite.Content.Gameplay.Wayfinding;
 using DigSite.Content.LevelData;
 using DigSite.Content.Levels;
 using DigSite.Platform.Physics;
@@ -41,7 +42,7 @@ internal static class BackOnTheWay
     /// <summary>How far (metres) each try moves the place along the leg while it is too near a spot.</summary>
     private const float ClearStep = 0.5f;
 
-    private readonly record struct Leg(List<Vector3> Points, bool Final);
+    private readonly record struct Leg(List<Vector3> Points, RouteLine Line, bool Final);
 
     /// <summary>A spot's centre and how near (flat metres) a put-back machine's middle may come to it.</summary>
     private readonly record struct Keepout(Vector3 Centre, float Radius);
@@ -50,7 +51,7 @@ internal static class BackOnTheWay
     {
         var legs = new List<Leg>();
         foreach (var (name, points) in level.Routes)
-            if (points.Count > 1) legs.Add(new Leg(points, name == RouteLegs.Final));
+            if (points.Count > 1) legs.Add(new Leg(points, new RouteLine(points), name == RouteLegs.Final));
         if (legs.Count == 0) return null;
         var truck = VehicleLengths.ParkingVehicleLength(level.Data.StartVehicle);
         var keepouts = new List<Keepout>();
@@ -83,7 +84,7 @@ internal static class BackOnTheWay
         if (!stuck)
         {
             var nearestAny = float.MaxValue;
-            foreach (var leg in legs) nearestAny = MathF.Min(nearestAny, Nearest(leg.Points, at, out _));
+            foreach (var leg in legs) nearestAny = MathF.Min(nearestAny, leg.Line.Nearest(at, out _));
             if (nearestAny <= OffTheWay) return null;
         }
 
@@ -95,7 +96,7 @@ internal static class BackOnTheWay
         foreach (var leg in legs)
         {
             if (anyCurrent && leg.Final != finalNow) continue;
-            var d = Nearest(leg.Points, at, out var s);
+            var d = leg.Line.Nearest(at, out var s);
             if (d >= best) continue;
             best = d;
             chosen = leg.Points;
@@ -154,33 +155,6 @@ internal static class BackOnTheWay
             distanceAlong -= piece;
         }
         return (leg[^1], along);
-    }
-
-    /// <summary>Flat distance from a point to a leg, and how far along the leg (flat metres) its nearest point lies.</summary>
-    private static float Nearest(List<Vector3> leg, Vector3 at, out float distanceAlong)
-    {
-        var best = float.MaxValue;
-        distanceAlong = 0f;
-        var walked = 0f;
-        for (var i = 0; i + 1 < leg.Count; i++)
-        {
-            var a = leg[i];
-            var run = leg[i + 1] - a;
-            var flat = new Vector2(run.X, run.Z);
-            var lengthSquared = flat.LengthSquared();
-            if (lengthSquared < 1e-6f) continue;
-            var t = Math.Clamp(Vector2.Dot(new Vector2(at.X - a.X, at.Z - a.Z), flat) / lengthSquared, 0f, 1f);
-            var p = a + run * t;
-            var d = new Vector2(at.X - p.X, at.Z - p.Z).Length();
-            var piece = MathF.Sqrt(lengthSquared);
-            if (d < best)
-            {
-                best = d;
-                distanceAlong = walked + t * piece;
-            }
-            walked += piece;
-        }
-        return best;
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
