@@ -68,9 +68,9 @@ public sealed class Vehicle_Drive_Input : Component
 
     /// <summary>
     /// Whether the player drives this machine now, rather than working an excavator's arm. Every machine
-    /// of a level carries a drive input, and the reset key would otherwise put a parked one, or the
-    /// digging excavator, onto the route as well: the waiting excavator into the site's gate, or before
-    /// the loaded truck, in its way.
+    /// of a level carries a drive input, and the drive and reset keys would otherwise move a parked one,
+    /// or the digging excavator, as well: the waiting excavator into the site's gate, or beside the
+    /// loaded truck, in its way.
     /// </summary>
     [MayBeUnset("a machine on its own is the one driven")]
     public Func<bool>? isDriven;
@@ -154,7 +154,9 @@ public sealed class Vehicle_Drive_Input : Component
             keyWaiting[slot] = false;
             flag = false;
         }
-        if (keyWaiting[slot] && (keysReachable?.Invoke() ?? true))
+        // Only the machine being driven takes a drive key; every other one leaves it waiting. A parked
+        // excavator once drove along beside the loaded truck on the truck's keys and wedged in its way.
+        if (keyWaiting[slot] && (keysReachable?.Invoke() ?? true) && (isDriven?.Invoke() ?? true))
         {
             keyWaiting[slot] = false;
             flag = true;

@@ -54,4 +54,25 @@ public sealed class ResetKeyTests : IDisposable
         var p = new Vector2(truck.Position.X, truck.Position.Z);
         Assert.True(MathF.Abs(p.X - 108f) < 1.5f && p.Y > -20f && p.Y < -14f, $"the reset put the truck at {p}, not at the site's gate");
     }
+
+    // After the loading, Offroad 3 leaves the excavator standing free by the quarry's exit: it drove off
+    // beside the loaded truck on the truck's keys and wedged itself in the truck's way. A drive key moves
+    // only the machine the player drives.
+    [Fact]
+    public void The_drive_keys_move_only_the_driven_machine()
+    {
+        var level = RealLevel.Load(GameMode.City, 4);
+        level.StartPlaying();
+        var truck = level.Gph.vehicles[0].Transform;
+        var excavator = level.TakeMachine(2).Root.Transform;
+        level.Seconds(0.5f);
+        var (truckBefore, excavatorBefore) = (truck.Position, excavator.Position);
+
+        InputState.SetKey(Key.W, true);
+        level.Seconds(2f);
+        InputState.SetKey(Key.W, false);
+
+        Assert.True(Vector3.Distance(truckBefore, truck.Position) > 3f, "the driven truck did not move");
+        Assert.True(Vector3.Distance(excavatorBefore, excavator.Position) < 0.05f, $"the parked excavator went from {excavatorBefore} to {excavator.Position}");
+    }
 }
