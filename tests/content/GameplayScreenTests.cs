@@ -176,6 +176,27 @@ public sealed class KeysShownTests
         Assert.StartsWith("Keys: G swings left", keys.texts[1].Value, StringComparison.Ordinal);
     }
 
+    // The pause dialog's highlighted button is Resume: Enter presses it, as it presses every dialog's OK.
+    [Fact]
+    public void Enter_resumes_from_the_pause_dialog()
+    {
+        ProcessState.ResetForTests();
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
+        GameScenes.Register();
+        LevelSelection.Choose(GameMode.City, 3);
+        SceneManager.LoadNow(SceneNames.Level1);
+        Seconds(4f);
+        var gph = Gameplay_Script_Handler.gph;
+        gph.Ok_dailoug_pressed();
+        Seconds(3f);
+        Tap(Key.P);
+        Assert.True(gph.pause_dailoug.ActiveInHierarchy, "P pauses");
+
+        Tap(Key.Return);
+
+        Assert.False(gph.pause_dailoug.ActiveInHierarchy, "Enter left the game paused");
+    }
+
     [Fact]
     public void A_hint_names_its_key_on_a_plate_that_shows_only_while_it_asks()
     {

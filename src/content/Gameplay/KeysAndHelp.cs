@@ -50,7 +50,7 @@ internal static class KeysAndHelp
             .BindFixed(ControlBindings.BackKey, "pause / resume, skip the scene, close the tutorial", Present(Find(canvas, "CloseTutorial"), hud.PauseButton, resume, Find(canvas, "skipButton")))
             .Bind(GameAction.Pause, hud.PauseButton, resume)
             .Bind(GameAction.Ok, Present(Find(canvas, "Ok_dailoug_pressed"), Find(canvas, "okSecondaryDialoug"), Find(canvas, "next_button_pressed"), Find(canvas, "Ok_Contract_Pressed"),
-                Find(canvas, "BodyTutorial"), Find(canvas, "HandTutorial"), Find(canvas, "CloseTutorial")))
+                Find(canvas, "BodyTutorial"), Find(canvas, "HandTutorial"), Find(canvas, "CloseTutorial"), resume))
             .Bind(GameAction.Restart, Find(hud.PauseDialog, "restart_game_play")!, Find(hud.FailDialog, "restart_game_play")!)
             .Bind(GameAction.Help, hud.HelpButton, close)
             .Bind(GameAction.DigSwitch, Find(canvas, "changeEscavatorControls")!)
