@@ -13,9 +13,9 @@ namespace DigSite.Content.Gameplay;
 /// the nearest point of the leg of the route the player is on now, facing along it the way the machine
 /// was facing. Another leg may run closer (the road just driven, back to the quarry), but putting the
 /// machine there would send the player the wrong way. Near the route, a machine that is stuck (pushed
-/// lately but standing still, or tilted on a bank beside the road) goes onto the leg's road the same way: righted where it
-/// stood it would still be stuck, and the key would seem to do nothing. One rolling along upright is only
-/// righted where it is. A leg ends on a spot; the reset never puts the machine on one, nor so close
+/// lately but standing still, or tilted on a bank beside the road) goes onto the leg's road the same way:
+/// righted where it stood it would still be stuck, and the key would seem to do nothing. One rolling along
+/// upright is only righted where it is. A leg ends on a spot; the reset never puts the machine on one, nor so close
 /// that it could not line up on it: it stops short along the leg, a truck length and a few metres clear.
 /// Nor does it put the machine into another one standing on the leg, the loading excavator by its spot.
 /// </summary>
